@@ -1,0 +1,213 @@
+using System.Numerics;
+using Verbloom.Engine.Input;
+using Verbloom.Engine.Logging;
+using Verbloom.Engine.Routines;
+using Verbloom.Engine.Scene;
+using Verbloom.Engine.Storage;
+using Verbloom.Engine.Time;
+using Verbloom.Engine.UI;
+
+namespace Verbloom.Engine.Hosting;
+
+/// <summary>
+/// Owns the frame loop and the services every part of the game reaches: clock, log, stored settings,
+/// shipped resources, data folder, shared random generator and the scene. One frame: route input, first
+/// frames, per-frame updates, routines, late updates, layout, draw, then destroy what was marked.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private static GameHost? current;
+    private readonly Queue<InputEvent> pendingInput = new();
+    private readonly Lock inputGate = new();
+    private readonly FileLogSink? fileLog;
+    private readonly Dictionary<Type, Component> singletons = [];
+    private readonly List<ILayoutController> layoutScratch = [];
+    private bool paused;
+
+    protected GameHost(HostOptions options, GameClock clock)
+    {
+        if (current is not null) throw new InvalidOperationException("another host is already running in this process");
+        current = this;
+        Options = options;
+        Clock = clock;
+        ScreenSize = options.ScreenSize;
+        DataPath = options.DataPath;
+        Directory.CreateDirectory(DataPath);
+        Logger = new Logger();
+        if (options.LogToConsole) Logger.AddSink(new ConsoleLogSink());
+        if (options.LogToFile)
+        {
+            fileLog = new FileLogSink(Path.Combine(DataPath, "verbloom.log"), () => Clock.LocalNow);
+            Logger.AddSink(fileLog);
+        }
+        Settings = new KeyValueSettings(Path.Combine(DataPath, "settings.json"));
+        Resources = new TextResources(options.ResourcesPath);
+        Random = new GameRandom(options.RandomSeed);
+        Graph = new SceneGraph();
+        Events = new EventSystem(Graph);
+        Routines = new RoutineRunner(clock);
+    }
+
+    /// <summary>The running host; the game reaches its services through it.</summary>
+    public static GameHost? Current => current;
+
+    public HostOptions Options { get; }
+    public GameClock Clock { get; }
+    public Logger Logger { get; }
+    public KeyValueSettings Settings { get; }
+    public TextResources Resources { get; }
+    public string DataPath { get; }
+    public GameRandom Random { get; }
+    public SceneGraph Graph { get; }
+    public EventSystem Events { get; }
+    public RoutineRunner Routines { get; }
+    public Vector2 ScreenSize { get; protected set; }
+    public long FrameCount { get; private set; }
+    public bool IsPaused => paused;
+
+    /// <summary>Components registered as the single instance of their type (<see cref="SingletonComponent{T}"/>).</summary>
+    internal Dictionary<Type, Component> Singletons => singletons;
+
+    /// <summary>Replaces the scene: every object not marked to survive goes, then the new scene is built and woken.</summary>
+    public void LoadScene(Action<GameHost> build)
+    {
+        var roots = Graph.RootTransforms.ToArray();
+        foreach (var root in roots)
+        {
+            if (!root.GameObject.SurvivesSceneChange) Graph.DestroyNow(root.GameObject);
+        }
+        Graph.CompactAfterSceneChange();
+
+        int firstNew = Graph.RootTransforms.Count;
+        Graph.IsLoading = true;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            Graph.IsLoading = false;
+        }
+        var created = Graph.RootTransforms.Skip(firstNew).ToArray();
+        foreach (var root in created) ObjectCloner.WakeTree(root.GameObject);
+    }
+
+    /// <summary>Tells every component the application went to the background or came back.</summary>
+    public void SetPaused(bool isPaused)
+    {
+        if (paused == isPaused) return;
+        paused = isPaused;
+        Graph.ForEachAwake(c => Guard(c, nameof(Component.OnApplicationPause), () => c.OnApplicationPause(isPaused)));
+    }
+
+    internal void QueueInput(InputEvent input)
+    {
+        lock (inputGate) pendingInput.Enqueue(input);
+    }
+
+    /// <summary>Runs one frame of the game.</summary>
+    protected void RunFrame()
+    {
+        Clock.BeginFrame();
+        FitCanvases();
+        RouteInput();
+        Graph.RunStarts(static c => c.Host.Guard(c, "Start", c.CallStart));
+        Graph.ForEachFramed(static c => c.Host.GuardUpdate(c));
+        Routines.StepAll();
+        Graph.ForEachFramed(static c => c.Host.GuardLateUpdate(c));
+        ApplyLayout();
+        Draw();
+        Graph.DestroyMarked();
+        FrameCount++;
+    }
+
+    /// <summary>Draws the scene; the window host overrides it, the headless host draws nothing.</summary>
+    protected virtual void Draw() { }
+
+    /// <summary>Runs every active layout controller, parents before children, so positions are current.</summary>
+    public void ApplyLayout()
+    {
+        FitCanvases();
+        foreach (var root in Graph.Roots) Layout(root);
+    }
+
+    private void Layout(RectTransform node)
+    {
+        var gameObject = node.GameObject;
+        if (!gameObject.ActiveInHierarchy || gameObject.PendingDestruction) return;
+        var components = gameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ILayoutController controller && components[i].IsActiveAndEnabled) Guard(components[i], "layout", controller.ApplyLayout);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Layout(children[i]);
+    }
+
+    private void FitCanvases()
+    {
+        var roots = Graph.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GameObject.GetComponent<Canvas>()?.FitTo(ScreenSize);
+    }
+
+    private void RouteInput()
+    {
+        Events.BeginFrame();
+        while (true)
+        {
+            InputEvent input;
+            lock (inputGate)
+            {
+                if (!pendingInput.TryDequeue(out input)) break;
+            }
+            Events.Route(input);
+        }
+    }
+
+    private void GuardUpdate(Component component)
+    {
+        try
+        {
+            component.Update();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(component, "Update", e);
+        }
+    }
+
+    private void GuardLateUpdate(Component component)
+    {
+        try
+        {
+            component.LateUpdate();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(component, "LateUpdate", e);
+        }
+    }
+
+    /// <summary>Calls a component hook; a failure is logged and the game goes on.</summary>
+    internal void Guard(Component component, string hook, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(component, hook, e);
+        }
+    }
+
+    private static void ReportFailure(Component component, string hook, Exception e) =>
+        Log.Error($"{component.GetType().Name}.{hook} on '{component.GameObject.Name}' failed: {e}");
+
+    public virtual void Dispose()
+    {
+        fileLog?.Dispose();
+        if (current == this) current = null;
+        GC.SuppressFinalize(this);
+    }
+}

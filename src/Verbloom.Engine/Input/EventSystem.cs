@@ -1,0 +1,152 @@
+using System.Numerics;
+using Verbloom.Engine.Logging;
+using Verbloom.Engine.Scene;
+using Verbloom.Engine.UI;
+
+namespace Verbloom.Engine.Input;
+
+/// <summary>
+/// Routes the pointer. A press hits the topmost active graphic that accepts hits; press, release, click and
+/// the drag events go to the nearest handler up its parent chain. A drag begins once the pointer has moved
+/// <see cref="DragThresholdPixels"/> from where it went down, and its events go to the handler found at the press.
+/// </summary>
+public sealed class EventSystem
+{
+    public const float DragThresholdPixels = 10f;
+
+    private readonly SceneGraph graph;
+    private readonly PointerEventData data = new();
+    private readonly HashSet<Key> keysThisFrame = [];
+    private bool pressed;
+    private GameObject? dragTarget;
+    private GameObject? clickTarget;
+
+    internal EventSystem(SceneGraph graph) => this.graph = graph;
+
+    public bool IsPointerDown => pressed;
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Keys pressed during the current frame.</summary>
+    public bool WasPressed(Key key) => keysThisFrame.Contains(key);
+
+    internal void BeginFrame() => keysThisFrame.Clear();
+
+    internal void Route(in InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputEventKind.PointerDown: Down(input.Position); break;
+            case InputEventKind.PointerMove: Move(input.Position); break;
+            case InputEventKind.PointerUp: Up(input.Position); break;
+            case InputEventKind.KeyDown: keysThisFrame.Add(input.Key); break;
+        }
+    }
+
+    /// <summary>The topmost active graphic under a screen point that accepts hits, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        var roots = graph.Roots;
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var hit = Raycast(roots[i], screenPoint);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    private static Graphic? Raycast(RectTransform node, Vector2 point)
+    {
+        var gameObject = node.GameObject;
+        if (!gameObject.ActiveInHierarchy || gameObject.PendingDestruction) return null;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = Raycast(node.GetChild(i), point);
+            if (hit is not null) return hit;
+        }
+        var graphic = gameObject.GetComponent<Graphic>();
+        return graphic is { Enabled: true, RaycastTarget: true } && graphic.ContainsScreenPoint(point) ? graphic : null;
+    }
+
+    private void Down(Vector2 position)
+    {
+        if (pressed) Up(PointerPosition);
+        pressed = true;
+        PointerPosition = position;
+        var hit = Raycast(position)?.GameObject;
+        data.Position = position;
+        data.PressPosition = position;
+        data.Delta = Vector2.Zero;
+        data.Dragging = false;
+        data.PressedObject = hit;
+        dragTarget = FindHandlerObject<IDragHandler>(hit) ?? FindHandlerObject<IBeginDragHandler>(hit);
+        clickTarget = FindHandlerObject<IPointerClickHandler>(hit);
+        Send<IPointerDownHandler>(hit, static (h, d) => h.OnPointerDown(d));
+    }
+
+    private void Move(Vector2 position)
+    {
+        data.Delta = position - PointerPosition;
+        PointerPosition = position;
+        if (!pressed) return;
+        data.Position = position;
+        if (!data.Dragging && dragTarget is not null && Vector2.Distance(position, data.PressPosition) >= DragThresholdPixels)
+        {
+            data.Dragging = true;
+            Send<IBeginDragHandler>(dragTarget, static (h, d) => h.OnBeginDrag(d));
+        }
+        if (data.Dragging) Send<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
+    }
+
+    private void Up(Vector2 position)
+    {
+        if (!pressed) return;
+        if (position != PointerPosition) Move(position);
+        pressed = false;
+        data.Position = position;
+        Send<IPointerUpHandler>(data.PressedObject, static (h, d) => h.OnPointerUp(d));
+        if (data.Dragging)
+        {
+            Send<IEndDragHandler>(dragTarget, static (h, d) => h.OnEndDrag(d));
+        }
+        else if (clickTarget is not null && FindHandlerObject<IPointerClickHandler>(Raycast(position)?.GameObject) == clickTarget)
+        {
+            Send<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
+        }
+        data.Dragging = false;
+        dragTarget = null;
+        clickTarget = null;
+    }
+
+    private static GameObject? FindHandlerObject<T>(GameObject? start) where T : class
+    {
+        for (var node = start?.Transform; node is not null; node = node.Parent)
+        {
+            if (HandlerOn<T>(node.GameObject) is not null) return node.GameObject;
+        }
+        return null;
+    }
+
+    private static T? HandlerOn<T>(GameObject gameObject) where T : class
+    {
+        foreach (var component in gameObject.ComponentList)
+        {
+            if (component is T handler && component.IsActiveAndEnabled) return handler;
+        }
+        return null;
+    }
+
+    private void Send<T>(GameObject? start, Action<T, PointerEventData> call) where T : class
+    {
+        var target = FindHandlerObject<T>(start);
+        if (target is null || target.IsDestroyed) return;
+        var handler = HandlerOn<T>(target)!;
+        try
+        {
+            call(handler, data);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{handler.GetType().Name} failed handling {typeof(T).Name}: {e}");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Verbloom.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,140 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Verbloom.Engine.Scene;
+
+/// <summary>
+/// The host's live objects: the root list in drawing order, the awake components, those waiting for
+/// their first frame, and what is marked for destruction at the end of the frame.
+/// </summary>
+public sealed class SceneGraph
+{
+    private static readonly ConcurrentDictionary<Type, bool> FrameHooksByType = new();
+
+    private readonly List<Component> awake = [];
+    private readonly List<Component> framed = [];
+    private readonly List<Component> waitingForStart = [];
+    private readonly List<GameObject> objectsToDestroy = [];
+    private readonly List<Component> componentsToDestroy = [];
+
+    internal List<RectTransform> RootTransforms { get; } = [];
+
+    public IReadOnlyList<RectTransform> Roots => RootTransforms;
+
+    /// <summary>While a scene is being built, components wait to wake until the whole scene exists.</summary>
+    public bool IsLoading { get; internal set; }
+
+    internal void AddRoot(GameObject gameObject) => RootTransforms.Add(gameObject.Transform);
+    internal void RemoveRoot(GameObject gameObject) => RootTransforms.Remove(gameObject.Transform);
+
+    internal void Register(Component component)
+    {
+        awake.Add(component);
+        waitingForStart.Add(component);
+        if (HasFrameHooks(component.GetType())) framed.Add(component);
+    }
+
+    internal void RunStarts(Action<Component> start)
+    {
+        int count = waitingForStart.Count;
+        if (count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var component = waitingForStart[i];
+            if (component.IsDestroyed) continue;
+            if (!component.IsActiveAndEnabled)
+            {
+                waitingForStart[kept++] = component;
+                continue;
+            }
+            component.IsStarted = true;
+            start(component);
+        }
+        // Starts may have woken further components; keep those for the next frame.
+        int added = waitingForStart.Count - count;
+        for (int i = 0; i < added; i++) waitingForStart[kept++] = waitingForStart[count + i];
+        waitingForStart.RemoveRange(kept, waitingForStart.Count - kept);
+    }
+
+    internal void ForEachFramed(Action<Component> call)
+    {
+        for (int i = 0; i < framed.Count; i++)
+        {
+            var component = framed[i];
+            if (component.IsStarted && component.IsActiveAndEnabled) call(component);
+        }
+    }
+
+    internal void ForEachAwake(Action<Component> call)
+    {
+        for (int i = 0; i < awake.Count; i++)
+        {
+            if (!awake[i].IsDestroyed) call(awake[i]);
+        }
+    }
+
+    internal void MarkForDestruction(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed) return;
+        MarkSubtree(gameObject.Transform);
+        objectsToDestroy.Add(gameObject);
+    }
+
+    internal void MarkForDestruction(Component component) => componentsToDestroy.Add(component);
+
+    /// <summary>True for objects marked for destruction this frame; layout and drawing skip them.</summary>
+    public static bool IsPendingDestruction(GameObject gameObject) => gameObject.PendingDestruction;
+
+    internal void DestroyMarked()
+    {
+        for (int i = 0; i < componentsToDestroy.Count; i++)
+        {
+            var component = componentsToDestroy[i];
+            if (component.IsDestroyed) continue;
+            component.CallDestroy();
+            component.GameObject.RemoveComponent(component);
+        }
+        componentsToDestroy.Clear();
+
+        for (int i = 0; i < objectsToDestroy.Count; i++) DestroyNow(objectsToDestroy[i]);
+        objectsToDestroy.Clear();
+
+        awake.RemoveAll(c => c.IsDestroyed);
+        framed.RemoveAll(c => c.IsDestroyed);
+    }
+
+    /// <summary>Destroys the object and its subtree at once (scene changes use it).</summary>
+    internal void DestroyNow(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed) return;
+        gameObject.Transform.Detach();
+        DestroySubtree(gameObject);
+    }
+
+    internal void CompactAfterSceneChange()
+    {
+        awake.RemoveAll(c => c.IsDestroyed);
+        framed.RemoveAll(c => c.IsDestroyed);
+        waitingForStart.RemoveAll(c => c.IsDestroyed);
+    }
+
+    private static void DestroySubtree(GameObject gameObject)
+    {
+        foreach (var component in gameObject.ComponentList) component.CallDestroy();
+        gameObject.IsDestroyed = true;
+        foreach (var child in gameObject.Transform.Children) DestroySubtree(child.GameObject);
+    }
+
+    private static void MarkSubtree(RectTransform node)
+    {
+        node.GameObject.PendingDestruction = true;
+        foreach (var child in node.Children) MarkSubtree(child);
+    }
+
+    private static bool HasFrameHooks(Type type) => FrameHooksByType.GetOrAdd(type, static t =>
+        Overrides(t, nameof(Component.Update)) || Overrides(t, nameof(Component.LateUpdate)));
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+}

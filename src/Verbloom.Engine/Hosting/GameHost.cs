@@ -105,6 +105,15 @@ public abstract class GameHost : IDisposable
         lock (inputGate) pendingInput.Enqueue(input);
     }
 
+    /// <summary>Queues a pointer press at a screen position (pixels, y up), routed at the start of the next frame.</summary>
+    protected void QueuePointerDown(Vector2 position) => QueueInput(new InputEvent(InputEventKind.PointerDown, position));
+
+    protected void QueuePointerMove(Vector2 position) => QueueInput(new InputEvent(InputEventKind.PointerMove, position));
+
+    protected void QueuePointerUp(Vector2 position) => QueueInput(new InputEvent(InputEventKind.PointerUp, position));
+
+    protected void QueueKey(Key key) => QueueInput(new InputEvent(InputEventKind.KeyDown, Vector2.Zero, key));
+
     /// <summary>Runs one frame of the game.</summary>
     protected void RunFrame()
     {

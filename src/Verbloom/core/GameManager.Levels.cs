@@ -1,0 +1,186 @@
+using System.Collections;
+using Verbloom.Animation;
+using Verbloom.Audio;
+using Verbloom.Engine.Logging;
+using Verbloom.Engine.Routines;
+using Verbloom.Engine.Scene;
+using Verbloom.Playfield;
+using Verbloom.Screens;
+using Verbloom.Services;
+
+namespace Verbloom.Core;
+
+/// <summary>A level from start to completion, and restarts.</summary>
+public sealed partial class GameManager
+{
+    private static StandInScreenController? Screens => StandInScreenController.Instance;
+    private static StandInSoundManager? Sound => StandInSoundManager.Instance;
+    private static StandInAnalytics? Analytics => StandInAnalytics.Instance;
+
+    /// <summary>Loads the level's board and builds the play field from its progress, resuming saved progress.</summary>
+    public void StartLevel(string category, int levelIndex)
+    {
+        ActiveCategory = category;
+        ActiveLevelIndex = levelIndex;
+        var id = Utilities.FormatBoardId(category, levelIndex);
+        var board = Utilities.LoadWordBoard(id);
+        if (board is null)
+        {
+            Log.Error("Could not load WordBoard with the boardId: " + id);
+            return;
+        }
+        if (!SavedBoardStates.ContainsKey(id)) SavedBoardStates[id] = CreateNewBoardState(board);
+        ActiveBoardState = SavedBoardStates[id];
+        Save();
+        SetupActiveBoard();
+        Sound?.RandomPlayMusic();
+        if (Host.Settings.GetInt("FirstLog") == 0)
+        {
+            Screens?.ShowTutorialPopup();
+            Host.Settings.SetInt("FirstLog", 1);
+        }
+        Screens?.RecheckAdsToShow();
+    }
+
+    public void SetupActiveBoard()
+    {
+        if (ActiveBoardState is null)
+        {
+            Log.Error("[GameManager] No activeBoardState when SetupActiveBoard was called.");
+            return;
+        }
+        letterBoard.Setup(ActiveBoardState);
+        wordGrid.Setup(ActiveBoardState);
+    }
+
+    /// <summary>Records a word the letter board matched, then lets the word grid fly its letters in.</summary>
+    public void OnWordFound(string word, List<LetterTile> tiles, bool foundAllWords)
+    {
+        var state = ActiveBoardState!;
+        foreach (var tile in tiles) state.tileStates[tile.TileIndex] = BoardState.TileState.Found;
+        for (int i = 0; i < state.words.Length; i++)
+        {
+            if (state.words[i] == word) state.foundWords[i] = true;
+        }
+        Save();
+        AnimatingWord = true;
+        wordGrid.FoundWord(word, tiles, (_, _) =>
+        {
+            if (foundAllWords)
+            {
+                BoardComplete();
+                AnimatingWord = false;
+            }
+            else
+            {
+                AnimatingWord = false;
+                Sound?.PlaySoundFx(TypeSound.correct);
+            }
+        });
+    }
+
+    /// <summary>Records the completion, awards a hint where due and shows the completion overlay.</summary>
+    public void BoardComplete()
+    {
+        var id = Utilities.FormatBoardId(ActiveCategory, ActiveLevelIndex);
+        bool awarded = false;
+        if (ActiveCategory != dailyPuzzleId)
+        {
+            var info = GetCategoryInfo(ActiveCategory);
+            int done = info is null ? 0 : GetCompletedLevelCount(info);
+            int total = info?.levelInfos.Count ?? 0;
+            bool firstTime = !(CompletedLevels.TryGetValue(id, out bool completed) && completed);
+            if (firstTime && done == total - 1)
+            {
+                CurrentHints += 1;
+                Save();
+                awarded = true;
+            }
+        }
+        else
+        {
+            NextDailyPuzzleAt = Host.Clock.LocalNow.Date.AddDays(1);
+            CurrentHints += 1;
+            Save();
+            awarded = true;
+        }
+        CompletedLevels[id] = true;
+        ActiveBoardState = null;
+        SavedBoardStates.Remove(id);
+        Save();
+        LevelsToCompleteBeforeAd -= 1;
+
+        var screens = Screens;
+        screens?.Show("complete", false, true, true, TweenStyle.EaseOut, OnCompleteScreenShown, awarded);
+        if (screens is not null)
+        {
+            screens.TimeWining += 1;
+            if (screens.TimeWining == 3) screens.ShowRatePopup();
+        }
+        Sound?.StopMusic(1.0f);
+        Sound?.PlaySoundFx(TypeSound.win);
+
+        var hintsLeft = CurrentHints.ToString();
+        if (Host.Settings.GetInt("FirstOpen_Result_Display") == 0)
+        {
+            Host.Settings.SetInt("FirstOpen_Result_Display", 1);
+            Analytics?.SendEvent("FirstOpen_Result_Display", true, "hint_left", hintsLeft);
+        }
+        if (Analytics is { FirstSession_Result_Display: false } analytics)
+        {
+            analytics.FirstSession_Result_Display = true;
+            analytics.SendEvent("FirstSession_Result_Display", true, "hint_left", hintsLeft);
+        }
+    }
+
+    /// <summary>Once the overlay covers the board: build the next level behind it, or leave to a menu.</summary>
+    public void OnCompleteScreenShown()
+    {
+        var info = GetCategoryInfo(ActiveCategory);
+        if (ActiveCategory != dailyPuzzleId && info is not null && ActiveLevelIndex + 1 < info.levelInfos.Count)
+        {
+            StartLevel(ActiveCategory, ActiveLevelIndex + 1);
+        }
+        else
+        {
+            var target = ActiveCategory == dailyPuzzleId ? "main" : "categories";
+            ActiveCategory = "";
+            ActiveLevelIndex = -1;
+            Save();
+            Screens?.Show(target, true, false, false, TweenStyle.EaseOut, null, null);
+        }
+        StartRoutine(WaitThenHideCompleteScreen());
+    }
+
+    public IEnumerator WaitThenHideCompleteScreen()
+    {
+        yield return new WaitForSeconds(1f);
+        Screens?.HideOverlay("complete", true, TweenStyle.EaseIn, null);
+    }
+
+    /// <summary>Puts every letter of the active board back; letters revealed by hints stay revealed.</summary>
+    public void RestartBoard()
+    {
+        var state = ActiveBoardState;
+        if (state is null) return;
+        Sound?.PlaySoundFx(TypeSound.sfx_button_click);
+        if (Screens?.TimeWining >= 4)
+        {
+            _timePlayed += 1;
+            if (_timePlayed >= 3)
+            {
+                _timePlayed = 0;
+                StandInAdsFront.Instance?.RequestShowIntersitialAds(null);
+            }
+        }
+        Array.Fill(state.foundWords, false);
+        for (int i = 0; i < state.tileStates.Length; i++)
+        {
+            if (state.tileStates[i] == BoardState.TileState.Found) state.tileStates[i] = BoardState.TileState.UsedButNotFound;
+        }
+        Save();
+        SetupActiveBoard();
+        Log.Info("Reset new board");
+        Screens?.RecheckAdsToShow();
+    }
+}

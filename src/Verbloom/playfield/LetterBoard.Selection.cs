@@ -1,0 +1,80 @@
+using System.Numerics;
+using Verbloom.Engine.Input;
+
+namespace Verbloom.Playfield;
+
+/// <summary>Drag selection: neighbouring tiles join the selection one by one, and a release submits the traced letters.</summary>
+public sealed partial class LetterBoard : IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public void OnBeginDrag(PointerEventData eventData) => UpdateSelectedTiles(eventData.Position);
+
+    public void OnDrag(PointerEventData eventData) => UpdateSelectedTiles(eventData.Position);
+
+    public void OnEndDrag(PointerEventData eventData) => TrySelectWord();
+
+    /// <summary>Adds the tile under the pointer when it may join the selection; the first tile hit decides.</summary>
+    private void UpdateSelectedTiles(Vector2 position)
+    {
+        float h = currentTileSize * uiCanvas.ScaleFactor * tileTouchOffset * 0.5f;
+        foreach (var tile in letterTiles)
+        {
+            if (tile is null) continue;
+            var centre = tile.Transform.Position;
+            bool hit = centre.X - h < position.X && position.X < centre.X + h
+                && centre.Y - h < position.Y && position.Y < centre.Y + h;
+            if (!hit) continue;
+            if (!tile.Selected && !tile.Found && CheckCanSelectTile(tile.TileIndex)) AddSelectedLetter(tile);
+            return;
+        }
+    }
+
+    /// <summary>The first tile may be any; later ones must be one of the eight neighbours of the last selected tile.</summary>
+    private bool CheckCanSelectTile(int tileIndex)
+    {
+        if (selectedLetterTiles.Count == 0) return true;
+        int n = currentBoardSize;
+        int last = selectedLetterTiles[^1].TileIndex;
+        return Math.Abs(last / n - tileIndex / n) < 2 && Math.Abs(last % n - tileIndex % n) < 2;
+    }
+
+    private void AddSelectedLetter(LetterTile tile)
+    {
+        tile.SetSelected(true);
+        selectedLetterTiles.Add(tile);
+        selectedWord += tile.Letter;
+        UpdateLine();
+        OnSelectedWordChanged?.Invoke(selectedWord);
+    }
+
+    private void TrySelectWord()
+    {
+        foreach (var word in currentWords)
+        {
+            if (word != selectedWord) continue;
+            if (!foundWords.Contains(selectedWord)) FoundWord(selectedWord, selectedLetterTiles);
+            break;
+        }
+        foreach (var tile in selectedLetterTiles) tile.SetSelected(false);
+        selectedLetterTiles.Clear();
+        selectedWord = "";
+        UpdateLine();
+        OnSelectedWordChanged?.Invoke("");
+    }
+
+    private void FoundWord(string word, List<LetterTile> tiles)
+    {
+        foundWords.Add(word);
+        foreach (var tile in tiles) tile.Found = true;
+        OnWordFound?.Invoke(word, tiles, FoundAllWords());
+    }
+
+    /// <summary>True when no tile on the board is left without <see cref="LetterTile.Found"/>.</summary>
+    private bool FoundAllWords()
+    {
+        foreach (var tile in letterTiles)
+        {
+            if (tile is not null && !tile.Found) return false;
+        }
+        return true;
+    }
+}

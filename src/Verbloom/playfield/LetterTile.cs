@@ -1,0 +1,37 @@
+using Verbloom.Engine.Mathematics;
+using Verbloom.Engine.Scene;
+using Verbloom.Engine.UI;
+
+namespace Verbloom.Playfield;
+
+/// <summary>One letter on the letter board, also flown into the word grid and used there for revealed letters.</summary>
+public sealed class LetterTile : Component
+{
+    public Image backgroundImage = null!;
+    public TextLabel letterText = null!;
+    public Color backgroundNormalColor = Color.White;
+    public Color backgroundSelectedColor = Color.White;
+    public Color letterNormalColor = Color.Black;
+    public Color letterSelectedColor = Color.Black;
+    public Sprite? normalSprite;
+    public Sprite? selectedSprite;
+
+    public TextLabel LetterText => letterText;
+
+    /// <summary>Cell index on the letter board: row x size + column.</summary>
+    public int TileIndex { get; set; }
+
+    public bool Selected { get; set; }
+    public bool Found { get; set; }
+
+    /// <summary>The letter as stored in the board state, not case-converted.</summary>
+    public char Letter { get; set; }
+
+    public void SetSelected(bool selected)
+    {
+        Selected = selected;
+        backgroundImage.Sprite = selected ? selectedSprite : normalSprite;
+        backgroundImage.Color = selected ? backgroundSelectedColor : backgroundNormalColor;
+        letterText.Color = selected ? letterSelectedColor : letterNormalColor;
+    }
+}

@@ -1,0 +1,56 @@
+using Verbloom.Engine.UI;
+
+namespace Verbloom.Scenes;
+
+/// <summary>The pictures the scenes draw with.</summary>
+public static class Shapes
+{
+    public static readonly Sprite Sky = new() { GradientTop = Palette.SkyTop, GradientBottom = Palette.SkyBottom };
+
+    public static readonly Sprite Petal = new() { Shape = SpriteShape.Ellipse };
+
+    public static readonly Sprite GlassPanel = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.07f,
+        OutlineWidth = 3f,
+        OutlineColor = Palette.GlassEdge,
+    };
+
+    public static readonly Sprite Tile = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.24f,
+        GradientTop = Palette.TileTop,
+        GradientBottom = Palette.TileBottom,
+        Shadow = new Shadow(0f, -12f, 14f, Palette.Shade),
+    };
+
+    public static readonly Sprite TileSelected = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.24f,
+        GradientTop = Palette.CoralLight,
+        GradientBottom = Palette.CoralDeep,
+        Shadow = new Shadow(0f, -8f, 18f, Palette.Coral.WithAlpha(0.45f)),
+    };
+
+    public static readonly Sprite Pill = new()
+    {
+        Shape = SpriteShape.Capsule,
+        Shadow = new Shadow(0f, -8f, 12f, Palette.Shade),
+    };
+
+    public static readonly Sprite TraceSegment = new() { Shape = SpriteShape.Capsule };
+
+    public static readonly Sprite TraceEnd = new() { Shape = SpriteShape.Ellipse };
+
+    public static readonly Sprite Card = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.12f,
+        GradientTop = Palette.TileTop,
+        GradientBottom = Palette.TileBottom,
+        Shadow = new Shadow(0f, -16f, 30f, Palette.Shade),
+    };
+}

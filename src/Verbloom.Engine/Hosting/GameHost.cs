@@ -71,14 +71,14 @@ public abstract class GameHost : IDisposable
     /// <summary>Replaces the scene: every object not marked to survive goes, then the new scene is built and woken.</summary>
     public void LoadScene(Action<GameHost> build)
     {
+        // The destroyed leave the frame lists at the end of the frame, so a load from inside Start or Update
+        // does not shift the loop that is running.
         var roots = Graph.RootTransforms.ToArray();
         foreach (var root in roots)
         {
             if (!root.GameObject.SurvivesSceneChange) Graph.DestroyNow(root.GameObject);
         }
-        Graph.CompactAfterSceneChange();
 
-        int firstNew = Graph.RootTransforms.Count;
         Graph.IsLoading = true;
         try
         {
@@ -88,8 +88,8 @@ public abstract class GameHost : IDisposable
         {
             Graph.IsLoading = false;
         }
-        var created = Graph.RootTransforms.Skip(firstNew).ToArray();
-        foreach (var root in created) ObjectCloner.WakeTree(root.GameObject);
+        // New objects may sit anywhere, under survivors too; waking what is already awake changes nothing.
+        foreach (var root in Graph.RootTransforms.ToArray()) ObjectCloner.WakeTree(root.GameObject);
     }
 
     /// <summary>Tells every component the application went to the background or came back.</summary>
@@ -147,7 +147,15 @@ public abstract class GameHost : IDisposable
         var components = gameObject.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is ILayoutController controller && components[i].IsActiveAndEnabled) Guard(components[i], "layout", controller.ApplyLayout);
+            if (components[i] is not ILayoutController controller || !components[i].IsActiveAndEnabled) continue;
+            try
+            {
+                controller.ApplyLayout();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(components[i], "ApplyLayout", e);
+            }
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Layout(children[i]);

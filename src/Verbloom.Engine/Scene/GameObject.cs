@@ -100,13 +100,11 @@ public sealed class GameObject
         bool active = ActiveSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
-        if (!Host.Graph.IsLoading)
+        // Waking waits for the end of a scene build; disabling what is already awake does not.
+        for (int i = 0; i < components.Count; i++)
         {
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (active) components[i].Activate();
-                else components[i].Deactivate();
-            }
+            if (!active) components[i].Deactivate();
+            else if (!Host.Graph.IsLoading) components[i].Activate();
         }
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();

@@ -112,13 +112,6 @@ public sealed class SceneGraph
         DestroySubtree(gameObject);
     }
 
-    internal void CompactAfterSceneChange()
-    {
-        awake.RemoveAll(c => c.IsDestroyed);
-        framed.RemoveAll(c => c.IsDestroyed);
-        waitingForStart.RemoveAll(c => c.IsDestroyed);
-    }
-
     private static void DestroySubtree(GameObject gameObject)
     {
         foreach (var component in gameObject.ComponentList) component.CallDestroy();

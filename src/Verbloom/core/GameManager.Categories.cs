@@ -21,7 +21,15 @@ public sealed partial class GameManager
         levelInfos = dailyPuzzles,
     };
 
-    public CategoryInfo? GetCategoryInfo(string categoryName) => CategoryInfos.Find(category => category.name == categoryName);
+    public CategoryInfo? GetCategoryInfo(string categoryName)
+    {
+        // A plain loop: the screens ask every frame, and a capturing predicate would allocate each time.
+        foreach (var category in CategoryInfos)
+        {
+            if (category.name == categoryName) return category;
+        }
+        return null;
+    }
 
     public bool IsLevelCompleted(CategoryInfo categoryInfo, int levelIndex) =>
         CompletedLevels.TryGetValue(Utilities.FormatBoardId(categoryInfo.name, levelIndex), out bool completed) && completed;

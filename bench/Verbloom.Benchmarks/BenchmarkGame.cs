@@ -1,0 +1,53 @@
+using System.Numerics;
+using Verbloom.Core;
+using Verbloom.Engine.Hosting;
+using Verbloom.Scenes;
+
+namespace Verbloom.Benchmarks;
+
+/// <summary>The main scene on a headless host, playing a 6 x 6 board written into a scratch resources folder.</summary>
+internal sealed class BenchmarkGame : IDisposable
+{
+    public const string BoardId = "Bench_0";
+
+    // Six words of six letters, one per row: every row can be traced left to right.
+    private static readonly string[] Rows = ["PLANET", "GARDEN", "BRIDGE", "CASTLE", "FOREST", "MEADOW"];
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "verbloom-bench", Guid.NewGuid().ToString("N"));
+
+    public BenchmarkGame()
+    {
+        var resources = Path.Combine(folder, "Resources");
+        var boards = Path.Combine(resources, Utilities.BoardFilesDirectory);
+        Directory.CreateDirectory(boards);
+        var cells = string.Concat(Rows.SelectMany(row => row.Select(letter => "11" + letter)));
+        File.WriteAllText(Path.Combine(boards, BoardId + ".txt"), $"{BoardId},6,{string.Join('_', Rows)},{cells}");
+
+        Host = new HeadlessHost(new HostOptions
+        {
+            DataPath = Path.Combine(folder, "data"),
+            ResourcesPath = resources,
+            LogToConsole = false,
+            LogToFile = false,
+            RandomSeed = 1,
+        });
+        Host.LoadScene(MainScene.Build);
+        Host.Step();
+        GameManager.Instance!.StartLevel("Bench", 0);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Vector2 TileCentre(int index)
+    {
+        var position = GameManager.Instance!.letterBoard.letterTiles[index]!.Transform.Position;
+        return new Vector2(position.X, position.Y);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}

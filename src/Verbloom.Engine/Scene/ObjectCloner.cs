@@ -7,7 +7,7 @@ namespace Verbloom.Engine.Scene;
 /// <summary>
 /// Copies a template object with its whole subtree. Components are copied field by field; any field that
 /// refers to an object, rectangle or component inside the copied subtree is pointed at its copy, lists and
-/// arrays are copied with their elements remapped the same way, and events start empty.
+/// arrays (any rank, nested too) are copied with their elements remapped the same way, and events start empty.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -86,32 +86,55 @@ internal static class ObjectCloner
         {
             var value = field.GetValue(copy);
             if (value is null) continue;
-            if (value is Delegate) field.SetValue(copy, null);
-            else if (value is Array array) field.SetValue(copy, CopyArray(array, map));
-            else if (value is IList list && field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>))
-                field.SetValue(copy, CopyList(list, field.FieldType, map));
-            else if (map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
+            var replacement = value is Delegate ? null : CopyValue(value, map);
+            if (!ReferenceEquals(replacement, value)) field.SetValue(copy, replacement);
         }
+    }
+
+    /// <summary>
+    /// A reference into the subtree becomes its copy; arrays of any rank and lists, nested ones too, become new
+    /// ones with their elements copied the same way. Each is copied once, so shared lists stay shared in the copy.
+    /// </summary>
+    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        if (value is null) return null;
+        if (map.TryGetValue(value, out var mapped)) return mapped;
+        if (value is Array array) return CopyArray(array, map);
+        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)) return CopyList(list, map);
+        return value;
     }
 
     private static Array CopyArray(Array source, Dictionary<object, object> map)
     {
         var copy = (Array)source.Clone();
-        for (int i = 0; i < copy.Length; i++)
+        map[source] = copy;
+        if (source.GetType().GetElementType()!.IsValueType) return copy;
+        var indices = new int[copy.Rank];
+        for (int flat = 0; flat < copy.Length; flat++)
         {
-            var element = copy.GetValue(i);
-            if (element is not null && map.TryGetValue(element, out var mapped)) copy.SetValue(mapped, i);
+            IndicesOf(copy, flat, indices);
+            var element = copy.GetValue(indices);
+            var replacement = CopyValue(element, map);
+            if (!ReferenceEquals(replacement, element)) copy.SetValue(replacement, indices);
         }
         return copy;
     }
 
-    private static IList CopyList(IList source, Type listType, Dictionary<object, object> map)
+    private static void IndicesOf(Array array, int flat, int[] indices)
     {
-        var copy = (IList)Activator.CreateInstance(listType, source.Count)!;
-        foreach (var element in source)
+        for (int dimension = array.Rank - 1; dimension >= 0; dimension--)
         {
-            copy.Add(element is not null && map.TryGetValue(element, out var mapped) ? mapped : element);
+            int length = array.GetLength(dimension);
+            indices[dimension] = array.GetLowerBound(dimension) + flat % length;
+            flat /= length;
         }
+    }
+
+    private static IList CopyList(IList source, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(source.GetType(), source.Count)!;
+        map[source] = copy;
+        foreach (var element in source) copy.Add(CopyValue(element, map));
         return copy;
     }
 

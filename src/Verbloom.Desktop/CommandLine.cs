@@ -1,0 +1,40 @@
+using System.CommandLine;
+
+namespace Verbloom.Desktop;
+
+/// <summary>
+/// The executable's command line. With no sub-command it plays; authoring and maintenance commands
+/// (content build, content check) are added beside it as sub-commands.
+/// </summary>
+internal static class CommandLine
+{
+    public static RootCommand Build(Func<PlayOptions, int> play)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save, settings and log (default: $VERBLOOM_DATA_DIR, else the XDG data home)",
+            HelpName = "DIR",
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, stepping frames of 1/60 s" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = $"Exit after N frames (headless default: {Play.DefaultHeadlessFrames})",
+            HelpName = "N",
+        };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1");
+        });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before exiting (window only)", HelpName = "FILE" };
+        var font = new Option<string?>("--font") { Description = "A TrueType font to use instead of the default", HelpName = "FILE" };
+
+        var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font };
+        root.SetAction(result => play(new PlayOptions(
+            result.GetValue(dataDir),
+            result.GetValue(headless),
+            result.GetValue(frames),
+            result.GetValue(screenshot),
+            result.GetValue(font))));
+        return root;
+    }
+}

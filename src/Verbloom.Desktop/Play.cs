@@ -1,0 +1,62 @@
+using Verbloom.Desktop.Hosting;
+using Verbloom.Engine.Hosting;
+using Verbloom.Engine.Logging;
+using Verbloom.Engine.Storage;
+using Verbloom.Scenes;
+
+namespace Verbloom.Desktop;
+
+/// <summary>Plays the game in a window, or headless for smoke runs and servers without a display.</summary>
+internal static class Play
+{
+    /// <summary>A headless run with no --frames still ends on its own: ten seconds of game time.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public static int Run(PlayOptions options)
+    {
+        try
+        {
+            var dataPath = DataFolder.Resolve(options.DataDir);
+            return options.Headless ? RunHeadless(options, dataPath) : RunWindow(options, dataPath);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Verbloom stopped: {e}");
+            return 1;
+        }
+    }
+
+    private static int RunWindow(PlayOptions options, string dataPath)
+    {
+        using var host = new WindowHost(new HostOptions { DataPath = dataPath, ScreenSize = WindowHost.DefaultSize }, options.Font);
+        host.LoadScene(MainScene.Build);
+        return host.Run(options.Frames, options.Screenshot);
+    }
+
+    private static int RunHeadless(PlayOptions options, string dataPath)
+    {
+        using var host = new HeadlessHost(new HostOptions { DataPath = dataPath });
+        if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; ignored in headless mode");
+        if (options.Font is not null) Log.Warning("--font only matters with a window; ignored in headless mode");
+        host.LoadScene(MainScene.Build);
+
+        bool cancelled = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            Volatile.Write(ref cancelled, true);
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            int frames = options.Frames ?? DefaultHeadlessFrames;
+            for (int i = 0; i < frames && !Volatile.Read(ref cancelled); i++) host.Step();
+            Log.Info($"Headless run ended after {host.FrameCount} frames");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+using Verbloom.Desktop;
+
+return CommandLine.Build(Play.Run).Parse(args).Invoke();

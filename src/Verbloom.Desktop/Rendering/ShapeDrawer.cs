@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+using Verbloom.Engine.Mathematics;
+using Verbloom.Engine.UI;
+using Color = Verbloom.Engine.Mathematics.Color;
+
+namespace Verbloom.Desktop.Rendering;
+
+/// <summary>
+/// Draws sprites as triangles: outlines are built in the rectangle's own space and transformed, so rotation
+/// and scale hold for every shape. Edges get a one-pixel alpha fringe, so they stay smooth without multisampling.
+/// </summary>
+internal sealed class ShapeDrawer
+{
+    /// <summary>Opacity of the highlight at the very top of its band.</summary>
+    private const float HighlightOpacity = 0.38f;
+
+    /// <summary>How far the highlight sits inside the edge, as a fraction of the shorter side.</summary>
+    private const float HighlightInset = 0.05f;
+
+    /// <summary>Falloff of a soft shadow: offsets in multiples of its spread, with the opacity at each.</summary>
+    private static readonly (float Offset, float Opacity)[] ShadowFalloff = [(-1f, 1f), (-0.5f, 0.85f), (0f, 0.5f), (0.5f, 0.15f), (1f, 0f)];
+
+    private static readonly Sprite PlainRectangle = new();
+
+    private readonly Vector2[] outer = new Vector2[ShapeOutline.MaxPoints];
+    private readonly Vector2[] inner = new Vector2[ShapeOutline.MaxPoints];
+    private readonly Vector2[] clipped = new Vector2[ShapeOutline.MaxPoints + 1];
+
+    // The shape being drawn.
+    private Matrix3x2 toScreen;
+    private Vector2 shift;
+    private Rect rect;
+    private SpriteShape shape;
+    private float radius;
+    private int segments;
+
+    /// <param name="toScreen">From the rectangle's space to Raylib's window pixels (y down).</param>
+    public void Draw(Sprite? sprite, Color tint, Rect bounds, in Matrix3x2 toScreen)
+    {
+        if (bounds.Width <= 0f || bounds.Height <= 0f || tint.A <= 0f) return;
+        float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+        if (pixelsPerUnit < 1e-4f) return;
+        sprite ??= PlainRectangle;
+        float pixel = 1f / pixelsPerUnit;
+
+        this.toScreen = toScreen;
+        rect = bounds;
+        shape = sprite.Shape;
+        radius = ShapeOutline.CornerRadius(shape, sprite.CornerRadius, bounds);
+        float curve = shape == SpriteShape.Ellipse ? MathF.Max(bounds.Width, bounds.Height) * 0.5f : radius;
+        float reach = (sprite.Shadow?.Spread ?? 0f) + pixel;
+        segments = ShapeOutline.SegmentsPerQuarter((curve + reach) * pixelsPerUnit);
+
+        if (sprite.Shadow is Shadow shadow && shadow.Color.A > 0f) DrawShadow(shadow, tint, pixel, pixelsPerUnit);
+
+        bool outlined = sprite.OutlineWidth > 0f && sprite.OutlineColor.A > 0f;
+        float outlineWidth = outlined ? MathF.Max(sprite.OutlineWidth, pixel) : 0f;
+        var fill = new Paint(
+            (sprite.GradientBottom ?? Color.White) * tint,
+            (sprite.GradientTop ?? Color.White) * tint,
+            bounds.Y,
+            bounds.Y + bounds.Height);
+        shift = Vector2.Zero;
+        if (outlined)
+        {
+            // The fill ends under the outline, which draws the smooth edge.
+            Fan(-outlineWidth * 0.5f, fill);
+        }
+        else
+        {
+            Fan(-0.5f * pixel, fill);
+            Band(-0.5f * pixel, 1f, 0.5f * pixel, 0f, fill);
+        }
+
+        if (sprite.Highlight > 0f) DrawHighlight(sprite.Highlight, outlineWidth, tint.A);
+        if (outlined) DrawOutline(sprite.OutlineColor * tint, sprite.OutlineWidth, pixel);
+    }
+
+    private void DrawShadow(Shadow shadow, Color tint, float pixel, float pixelsPerUnit)
+    {
+        // The light comes from a fixed direction on screen, so a rotated piece keeps its shadow below it.
+        shift = new Vector2(shadow.OffsetX, -shadow.OffsetY) * pixelsPerUnit;
+        var paint = Paint.Flat(shadow.Color.WithAlpha(shadow.Color.A * tint.A));
+        float spread = MathF.Max(shadow.Spread, pixel);
+        Fan(ShadowFalloff[0].Offset * spread, paint);
+        for (int i = 1; i < ShadowFalloff.Length; i++)
+        {
+            var (from, to) = (ShadowFalloff[i - 1], ShadowFalloff[i]);
+            Band(from.Offset * spread, from.Opacity, to.Offset * spread, to.Opacity, paint);
+        }
+    }
+
+    private void DrawHighlight(float band, float outlineWidth, float opacity)
+    {
+        float inset = outlineWidth + HighlightInset * MathF.Min(rect.Width, rect.Height);
+        int count = ShapeOutline.Build(shape, rect, radius, -inset, segments, outer);
+        float top = rect.Y + rect.Height - inset;
+        float bottom = rect.Y + rect.Height * (1f - Math.Clamp(band, 0f, 1f));
+        if (bottom >= top) return;
+        int clippedCount = ShapeOutline.ClipAbove(outer.AsSpan(0, count), bottom, clipped);
+        if (clippedCount < 3) return;
+        var paint = new Paint(Color.White.WithAlpha(0f), Color.White.WithAlpha(HighlightOpacity * opacity), bottom, top);
+        Begin(3 * (clippedCount - 2));
+        for (int i = 1; i < clippedCount - 1; i++)
+        {
+            Vertex(clipped[0], paint, 1f);
+            Vertex(clipped[i], paint, 1f);
+            Vertex(clipped[i + 1], paint, 1f);
+        }
+        End();
+    }
+
+    private void DrawOutline(Color color, float width, float pixel)
+    {
+        // Hairlines thinner than a pixel are drawn a pixel wide and fainter.
+        var paint = Paint.Flat(color.WithAlpha(color.A * MathF.Min(1f, width / pixel)));
+        width = MathF.Max(width, pixel);
+        Band(0.5f * pixel, 0f, -0.5f * pixel, 1f, paint);
+        if (width > pixel) Band(-0.5f * pixel, 1f, -width + 0.5f * pixel, 1f, paint);
+        Band(-width + 0.5f * pixel, 1f, -width - 0.5f * pixel, 0f, paint);
+    }
+
+    /// <summary>The shape grown by <paramref name="offset"/>, as a fan around the centre.</summary>
+    private void Fan(float offset, in Paint paint)
+    {
+        int count = ShapeOutline.Build(shape, rect, radius, offset, segments, outer);
+        var center = rect.Center;
+        Begin(3 * count);
+        for (int i = 0; i < count; i++)
+        {
+            Vertex(center, paint, 1f);
+            Vertex(outer[i], paint, 1f);
+            Vertex(outer[(i + 1) % count], paint, 1f);
+        }
+        End();
+    }
+
+    /// <summary>The ring between two offsets of the shape, its opacity going from one edge's to the other's.</summary>
+    private void Band(float offsetA, float opacityA, float offsetB, float opacityB, in Paint paint)
+    {
+        int count = ShapeOutline.Build(shape, rect, radius, offsetA, segments, outer);
+        ShapeOutline.Build(shape, rect, radius, offsetB, segments, inner);
+        Begin(6 * count);
+        for (int i = 0; i < count; i++)
+        {
+            int j = (i + 1) % count;
+            Vertex(outer[i], paint, opacityA);
+            Vertex(inner[i], paint, opacityB);
+            Vertex(outer[j], paint, opacityA);
+            Vertex(outer[j], paint, opacityA);
+            Vertex(inner[i], paint, opacityB);
+            Vertex(inner[j], paint, opacityB);
+        }
+        End();
+    }
+
+    private static void Begin(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.TexCoord2f((source.X + source.Width * 0.5f) / texture.Width, (source.Y + source.Height * 0.5f) / texture.Height);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector2 local, in Paint paint, float opacity)
+    {
+        var color = paint.At(local.Y);
+        Rlgl.Color4ub(Colors.Channel(color.R), Colors.Channel(color.G), Colors.Channel(color.B), Colors.Channel(color.A * opacity));
+        var at = Vector2.Transform(local, toScreen) + shift;
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
+
+    /// <summary>A vertical gradient between two heights of the rectangle's space; flat when both colours match.</summary>
+    private readonly record struct Paint(Color Bottom, Color Top, float BottomY, float TopY)
+    {
+        public static Paint Flat(Color color) => new(color, color, 0f, 1f);
+
+        public Color At(float y) => Color.Lerp(Bottom, Top, Math.Clamp((y - BottomY) / (TopY - BottomY), 0f, 1f));
+    }
+}

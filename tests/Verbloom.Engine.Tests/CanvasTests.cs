@@ -1,0 +1,46 @@
+using System.Numerics;
+using Verbloom.Engine.Scene;
+using Verbloom.Engine.Tests.Support;
+
+namespace Verbloom.Engine.Tests;
+
+public sealed class CanvasTests
+{
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(1080, 1920, 1f, 1080, 1920)]
+    [InlineData(2160, 3840, 2f, 1080, 1920)]
+    [InlineData(1920, 1080, 0.5625f, 3413.333f, 1920)]
+    [InlineData(2160, 1920, 1f, 2160, 1920)]
+    [InlineData(720, 1920, 0.6666667f, 1080, 2880)]
+    public void The_reference_layout_fits_the_window_whole(float width, float height, float scale, float unitsWide, float unitsHigh)
+    {
+        using var test = new TestHost(new Vector2(width, height));
+        var canvas = Ui.Canvas();
+        var corner = new GameObject("top right", canvas.Transform).Transform;
+        corner.Anchor = Vector2.One;
+        corner.Pivot = Vector2.One;
+        var middle = new GameObject("middle", canvas.Transform).Transform;
+        middle.AnchoredPosition = new Vector2(100, 0);
+
+        test.Host.Step();
+
+        Near.Equal(scale, canvas.ScaleFactor, 1e-5f);
+        Near.Equal(new Vector2(unitsWide, unitsHigh), canvas.Transform.Size, 1e-2f);
+        Near.Equal(new Vector2(width, height), corner.Position, 1e-2f);
+        Near.Equal(new Vector2(width / 2 + 100 * scale, height / 2), middle.Position, 1e-2f);
+        Near.Equal(new Vector3(scale, scale, 1), corner.LossyScale, 1e-5f);
+    }
+
+    [Fact]
+    public void Resizing_the_window_refits_on_the_next_frame()
+    {
+        using var test = new TestHost();
+        var canvas = Ui.Canvas();
+        test.Host.Resize(new Vector2(540, 960));
+
+        test.Host.Step();
+
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+    }
+}

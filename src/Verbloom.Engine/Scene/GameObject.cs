@@ -78,6 +78,15 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds this object's live components of a type to <paramref name="results"/>, in the order they were attached.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed) results.Add(match);
+        }
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var node = Transform; node is not null; node = node.Parent)

@@ -43,4 +43,18 @@ public sealed class CanvasTests
 
         Assert.Equal(0.5f, canvas.ScaleFactor);
     }
+
+    [Fact]
+    public void Pointer_positions_are_screen_pixels_over_a_scaled_canvas()
+    {
+        using var test = new TestHost(new Vector2(540, 960));
+        var journal = new Journal();
+        var box = Ui.Box("box", Ui.Canvas().Transform, new Vector2(200, 200), new Vector2(100, 100));
+        box.GameObject.AddComponent(new PointerProbe(journal, "box"));
+
+        test.Host.Pointer.Click(new Vector2(120, 120));
+        test.Host.Pointer.Click(new Vector2(130, 130));
+
+        Assert.Equal(["box.Down", "box.Up", "box.Click"], journal.Entries);
+    }
 }

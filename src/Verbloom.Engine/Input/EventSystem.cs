@@ -92,9 +92,9 @@ public sealed class EventSystem
         if (!data.Dragging && dragTarget is not null && Vector2.Distance(position, data.PressPosition) >= DragThresholdPixels)
         {
             data.Dragging = true;
-            Send<IBeginDragHandler>(dragTarget, static (h, d) => h.OnBeginDrag(d));
+            SendTo<IBeginDragHandler>(dragTarget, static (h, d) => h.OnBeginDrag(d));
         }
-        if (data.Dragging) Send<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
+        if (data.Dragging) SendTo<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
     }
 
     private void Up(Vector2 position)
@@ -106,11 +106,11 @@ public sealed class EventSystem
         Send<IPointerUpHandler>(data.PressedObject, static (h, d) => h.OnPointerUp(d));
         if (data.Dragging)
         {
-            Send<IEndDragHandler>(dragTarget, static (h, d) => h.OnEndDrag(d));
+            SendTo<IEndDragHandler>(dragTarget, static (h, d) => h.OnEndDrag(d));
         }
         else if (clickTarget is not null && FindHandlerObject<IPointerClickHandler>(Raycast(position)?.GameObject) == clickTarget)
         {
-            Send<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
+            SendTo<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
         }
         data.Dragging = false;
         dragTarget = null;
@@ -135,18 +135,26 @@ public sealed class EventSystem
         return null;
     }
 
-    private void Send<T>(GameObject? start, Action<T, PointerEventData> call) where T : class
+    /// <summary>Sends to the nearest object up the chain from <paramref name="start"/> that handles the event.</summary>
+    private void Send<T>(GameObject? start, Action<T, PointerEventData> call) where T : class =>
+        SendTo(FindHandlerObject<T>(start), call);
+
+    /// <summary>Sends to every live handler on exactly this object; drag and click targets are fixed at the press.</summary>
+    private void SendTo<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
     {
-        var target = FindHandlerObject<T>(start);
         if (target is null || target.IsDestroyed) return;
-        var handler = HandlerOn<T>(target)!;
-        try
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            call(handler, data);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{handler.GetType().Name} failed handling {typeof(T).Name}: {e}");
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled) continue;
+            try
+            {
+                call(handler, data);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{handler.GetType().Name} failed handling {typeof(T).Name}: {e}");
+            }
         }
     }
 }

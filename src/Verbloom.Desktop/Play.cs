@@ -28,6 +28,11 @@ internal static class Play
 
     private static int RunWindow(PlayOptions options, string dataPath)
     {
+        if (DisplayProbe.Problem() is string problem)
+        {
+            Log.Error($"No window: {problem}");
+            return 1;
+        }
         using var host = new WindowHost(new HostOptions { DataPath = dataPath, ScreenSize = WindowHost.DefaultSize }, options.Font);
         host.LoadScene(MainScene.Build);
         return host.Run(options.Frames, options.Screenshot);

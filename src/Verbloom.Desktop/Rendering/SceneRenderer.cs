@@ -7,13 +7,15 @@ using Image = Verbloom.Engine.UI.Image;
 namespace Verbloom.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene: roots in order, each object before its children, images then labels. World matrices
+/// Draws the scene: roots in order, each object before its children, its graphics in the order they were
+/// added. World matrices
 /// are in y-up screen pixels and are turned to Raylib's y-down window only here, at drawing time.
 /// </summary>
 internal sealed class SceneRenderer(GameFont font)
 {
     private readonly ShapeDrawer shapes = new();
     private readonly TextDrawer text = new(font);
+    private readonly List<Graphic> graphics = [];
 
     public void Draw(SceneGraph graph, Vector2 screenSize)
     {
@@ -29,10 +31,16 @@ internal sealed class SceneRenderer(GameFont font)
         var gameObject = node.GameObject;
         if (!gameObject.ActiveInHierarchy || gameObject.PendingDestruction) return;
         var toScreen = node.LocalMatrix * parentToScreen;
-        var image = gameObject.GetComponent<Image>();
-        if (image is { Enabled: true }) shapes.Draw(image.Sprite, image.Color, node.Rect, toScreen);
-        var label = gameObject.GetComponent<TextLabel>();
-        if (label is { Enabled: true }) text.Draw(label, node.Rect, toScreen);
+        gameObject.GetComponents(graphics);
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            switch (graphics[i])
+            {
+                case Image { Enabled: true } image: shapes.Draw(image.Sprite, image.Color, node.Rect, toScreen); break;
+                case TextLabel { Enabled: true } label: text.Draw(label, node.Rect, toScreen); break;
+            }
+        }
+        graphics.Clear();
         for (int i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), toScreen);
     }
 }

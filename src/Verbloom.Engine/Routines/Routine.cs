@@ -12,6 +12,7 @@ public sealed class Routine
     private readonly Stack<IEnumerator> frames = new();
     private double resumeGameTime = double.NegativeInfinity;
     private double resumeRealtime = double.NegativeInfinity;
+    private long resumeFrame = long.MinValue;
     private Func<bool>? resumeCondition;
     private Routine? awaited;
 
@@ -25,6 +26,8 @@ public sealed class Routine
     public bool IsDone { get; private set; }
 
     public void Stop() => IsDone = true;
+
+    internal bool IsAwaiting(Routine other) => awaited == other;
 
     /// <summary>Runs the routine until its next wait; returns false once it has finished.</summary>
     internal bool Step(Time.GameClock clock)
@@ -54,6 +57,7 @@ public sealed class Routine
 
     private bool ReadyToResume(Time.GameClock clock)
     {
+        if (clock.FrameIndex < resumeFrame) return false;
         if (clock.GameTime < resumeGameTime || clock.RealtimeSinceStartup < resumeRealtime) return false;
         if (resumeCondition is not null && !resumeCondition()) return false;
         if (awaited is { IsDone: false }) return false;
@@ -67,14 +71,19 @@ public sealed class Routine
     {
         resumeGameTime = double.NegativeInfinity;
         resumeRealtime = double.NegativeInfinity;
+        resumeFrame = long.MinValue;
         switch (yielded)
         {
+            // A timed wait always ends in a later frame, even when started during this one's updates.
             case null:
+                resumeFrame = clock.FrameIndex + 1;
                 return true;
             case WaitForSeconds wait:
+                resumeFrame = clock.FrameIndex + 1;
                 resumeGameTime = clock.GameTime + wait.Seconds;
                 return true;
             case WaitForSecondsRealtime wait:
+                resumeFrame = clock.FrameIndex + 1;
                 resumeRealtime = clock.RealtimeSinceStartup + wait.Seconds;
                 return true;
             case WaitUntil wait:
@@ -89,6 +98,7 @@ public sealed class Routine
                 frames.Push(nested);
                 return false;
             default:
+                resumeFrame = clock.FrameIndex + 1;
                 return true;
         }
     }

@@ -38,8 +38,21 @@ public sealed class RoutineRunner
     internal void StepAll()
     {
         int count = running.Count;
-        for (int i = 0; i < count; i++) StepGuarded(running[i]);
+        for (int i = 0; i < count; i++)
+        {
+            if (!StepGuarded(running[i])) ResumeWaitersOf(running[i], i);
+        }
         running.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>Routines that already had their turn this frame and wait for one that just ended go on now, as later ones will.</summary>
+    private void ResumeWaitersOf(Routine finished, int before)
+    {
+        for (int i = 0; i < before; i++)
+        {
+            var waiter = running[i];
+            if (waiter.IsAwaiting(finished) && !StepGuarded(waiter)) ResumeWaitersOf(waiter, before);
+        }
     }
 
     private bool StepGuarded(Routine routine)

@@ -87,9 +87,11 @@ public abstract class Component
         if (enabled && GameObject.ActiveInHierarchy) CallEnable();
     }
 
+    /// <summary>The object went inactive or is being destroyed: disabled, and its routines end as they would in a later frame.</summary>
     internal void Deactivate()
     {
         if (IsEnabledCalled) CallDisable();
+        Host.Routines.StopAll(this);
     }
 
     internal void CallStart() => Host.Guard(this, nameof(Start), Start);

@@ -25,8 +25,12 @@ public abstract class GameClock
     public float UnscaledDeltaTime { get; private set; }
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Counts frames from 1; 0 before the first. Lets a wait started inside a frame end in a later one.</summary>
+    internal long FrameIndex { get; private set; }
+
     internal void BeginFrame()
     {
+        FrameIndex++;
         double now = RealtimeSinceStartup;
         UnscaledDeltaTime = (float)(now - lastRealtime);
         lastRealtime = now;

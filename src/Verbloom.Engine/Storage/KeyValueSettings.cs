@@ -97,6 +97,7 @@ public sealed class KeyValueSettings
     }
 }
 
-[JsonSourceGenerationOptions(WriteIndented = true)]
+// NaN and the infinities are valid floats to store; plain JSON numbers cannot hold them.
+[JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
 [JsonSerializable(typeof(KeyValueSettings.Stored))]
 internal sealed partial class SettingsJson : JsonSerializerContext;

@@ -1,0 +1,105 @@
+using Verbloom.Engine.Storage;
+using Verbloom.Engine.Tests.Support;
+
+namespace Verbloom.Engine.Tests;
+
+public sealed class FileStorageTests : IDisposable
+{
+    private readonly TestHost test = new();
+
+    public void Dispose() => test.Dispose();
+
+    private string Write(string relative, string text)
+    {
+        var full = Path.Combine(test.ResourcesPath, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+        return full;
+    }
+
+    [Theory]
+    [InlineData("WordGameBoardFiles/Animals_0", "animals board")]
+    [InlineData("WordLists/v1.2", "dotted name")]
+    [InlineData("Top", "top level")]
+    public void A_resource_is_found_by_its_path_without_extension(string name, string expected)
+    {
+        Write("WordGameBoardFiles/Animals_0.txt", "animals board");
+        Write("WordGameBoardFiles/Animals_10.txt", "another board");
+        Write("WordLists/v1.2.txt", "dotted name");
+        Write("Top.json", "top level");
+
+        Assert.Equal(expected, test.Host.Resources.LoadText(name));
+    }
+
+    [Theory]
+    [InlineData("WordGameBoardFiles/Missing")]
+    [InlineData("WordGameBoardFiles/Animals")]
+    [InlineData("Nowhere/Animals_0")]
+    [InlineData("../secret")]
+    [InlineData("WordGameBoardFiles/../../secret")]
+    [InlineData("WordGameBoardFiles/../WordGameBoardFiles/Animals_0")]
+    [InlineData("./WordGameBoardFiles/Animals_0")]
+    [InlineData("WordGameBoardFiles//Animals_0")]
+    [InlineData("/WordGameBoardFiles/Animals_0")]
+    [InlineData("WordGameBoardFiles/")]
+    [InlineData("WordGameBoardFiles\\Animals_0")]
+    [InlineData("")]
+    [InlineData("ABSOLUTE")]
+    public void Names_that_are_missing_or_not_plain_relative_paths_find_nothing(string name)
+    {
+        Write("WordGameBoardFiles/Animals_0.txt", "animals board");
+        File.WriteAllText(Path.Combine(test.Folder, "secret.txt"), "outside the resources");
+        if (name == "ABSOLUTE") name = Path.Combine(test.ResourcesPath, "WordGameBoardFiles", "Animals_0");
+
+        Assert.Null(test.Host.Resources.Find(name));
+        Assert.Null(test.Host.Resources.LoadText(name));
+    }
+
+    [Fact]
+    public void A_failed_replacement_leaves_no_temporary_file()
+    {
+        var target = Path.Combine(test.Folder, "target");
+        Directory.CreateDirectory(target);
+
+        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(target, "text"));
+
+        Assert.Equal(["Resources", "data", "target"], Directory.EnumerateFileSystemEntries(test.Folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Atomic_writes_create_folders_and_replace_content()
+    {
+        var target = Path.Combine(test.Folder, "deep", "er", "save.json");
+
+        AtomicFile.WriteAllText(target, "first");
+        AtomicFile.WriteAllText(target, "ü second");
+
+        Assert.Equal("ü second", File.ReadAllText(target));
+        Assert.Equal([0xC3, 0xBC], File.ReadAllBytes(target)[..2]);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(target)!));
+    }
+
+    [Theory]
+    [InlineData("explicit", "env", "xdg", "explicit")]
+    [InlineData(null, "env", "xdg", "env")]
+    [InlineData(null, null, "xdg", "xdg/Verbloom")]
+    [InlineData("  ", "", "xdg", "xdg/Verbloom")]
+    public void The_data_folder_comes_from_the_command_line_then_the_environment_then_xdg(string? explicitPath, string? environment, string? xdg, string expected)
+    {
+        var savedEnvironment = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
+        var savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string Rooted(string? relative) => relative is null || relative.Trim().Length == 0 ? relative! : Path.Combine(test.Folder, relative);
+        try
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Rooted(environment));
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Rooted(xdg));
+
+            Assert.Equal(Path.Combine(test.Folder, expected), DataFolder.Resolve(Rooted(explicitPath)));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, savedEnvironment);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedXdg);
+        }
+    }
+}

@@ -4,17 +4,28 @@ using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Playfield;
 using Verbloom.Scenes;
+using Verbloom.Screens;
+using Verbloom.Services;
 
 namespace Verbloom.Tests;
 
 /// <summary>The main scene on a headless host over a fresh data folder, with helpers to play it by dragging.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(Action<GameHost>? build = null)
+    private readonly string root;
+
+    /// <param name="build">The scene to load; the main scene by default.</param>
+    /// <param name="boards">Board files by id, written over a copy of the shipped resources.</param>
+    /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
+    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new HostOptions { DataPath = DataPath, LogToConsole = false, LogToFile = false, RandomSeed = 1 });
+        root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
+        DataPath = Path.Combine(root, "data");
+        var options = new HostOptions { DataPath = DataPath, LogToConsole = false, LogToFile = false, RandomSeed = 1 };
+        if (boards is not null) options = options with { ResourcesPath = FixtureResources.Write(Path.Combine(root, "resources"), boards) };
+        Host = new HeadlessHost(options);
         Host.Logger.AddSink(LogLines);
+        prepare?.Invoke(Host);
         Host.LoadScene(build ?? MainScene.Build);
         Host.Step();
     }
@@ -24,6 +35,28 @@ public sealed class GameFixture : IDisposable
     public CapturingLogSink LogLines { get; } = new();
     public GameManager Manager => GameManager.Instance!;
     public LetterBoard Board => Manager.letterBoard;
+    public StandInScreenController Screens => StandInScreenController.Instance!;
+    public StandInAnalytics Analytics => StandInAnalytics.Instance!;
+    public StandInAdsFront Ads => StandInAdsFront.Instance!;
+
+    /// <summary>The main scene with the temporary play flow switched off: nothing starts a level by itself.</summary>
+    public static void MainSceneWithoutPlayFlow(GameHost host)
+    {
+        MainScene.Build(host);
+        foreach (var node in host.Graph.Roots)
+        {
+            node.GameObject.GetComponentInChildren<TemporaryPlayFlow>(includeInactive: true)?.GameObject.SetActive(false);
+        }
+    }
+
+    public LetterTile Tile(int index) => Board.letterTiles[index] ?? throw new InvalidOperationException($"cell {index} shows no tile");
+
+    /// <summary>Screen centre of a cell, whether or not it shows a tile.</summary>
+    public Vector2 CellCentre(int index)
+    {
+        var position = Board.gridCellObjects[index].Transform.Position;
+        return new Vector2(position.X, position.Y);
+    }
 
     /// <summary>Screen centres of tiles, found by tracing the word through neighbouring free tiles.</summary>
     public Vector2[] PathOf(string word)
@@ -70,12 +103,31 @@ public sealed class GameFixture : IDisposable
     /// <summary>Traces a word with a real drag: press, glide over the tile centres, release.</summary>
     public void Trace(string word) => Host.Pointer.Drag(PathOf(word));
 
+    /// <summary>Drags through the given cells, gliding in small steps, and releases on the last.</summary>
+    public void TraceCells(params int[] cells) => Host.Pointer.Drag([.. cells.Select(CellCentre)]);
+
+    /// <summary>Presses beside a cell's centre and moves across it far enough to begin a drag there; no release.</summary>
+    public void PressOn(int cell)
+    {
+        var centre = CellCentre(cell);
+        Host.Pointer.Down(centre - new Vector2(6, 0));
+        Host.Pointer.Move(centre + new Vector2(6, 0));
+    }
+
+    /// <summary>One pointer move straight to a cell's centre, as a quick finger that skips what lies between.</summary>
+    public void JumpTo(int cell) => Host.Pointer.Move(CellCentre(cell));
+
+    public void Release() => Host.Pointer.Up(Host.Events.PointerPosition);
+
+    /// <summary>Frames until the found word's flight and any completion slide have finished and the overlay is gone.</summary>
+    public void Settle() => Host.Advance(TimeSpan.FromSeconds(2));
+
     public void Dispose()
     {
         Host.Dispose();
         try
         {
-            Directory.Delete(DataPath, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
         catch (IOException)
         {

@@ -99,14 +99,20 @@ internal sealed class WindowHost : GameHost
         bool focused = Raylib.IsWindowFocused();
         // Under a bare X server nothing ever gives the window focus; only a loss after having it counts.
         everFocused |= focused;
-        SetPaused(Raylib.IsWindowMinimized() || (everFocused && !focused));
+        bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (background != IsPaused) Log.Info(background ? "Window in the background: paused" : "Window back: resumed");
+        SetPaused(background);
 
-        foreach (var (raylibKey, gameKey) in Keys)
+        // Raylib's queue keeps a press even when the key was released again before this frame.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylibKey)) QueueKey(gameKey);
+            foreach (var (raylibKey, gameKey) in Keys)
+            {
+                if (raylibKey == pressed) QueueKey(gameKey);
+            }
+            if (pressed == KeyboardKey.F11) ToggleFullScreen();
+            if (pressed == KeyboardKey.Escape) closeRequested = true;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) closeRequested = true;
         FeedPointer();
     }
 

@@ -49,10 +49,13 @@ internal sealed class ShapeDrawer
         shape = sprite.Shape;
         radius = ShapeOutline.CornerRadius(shape, sprite.CornerRadius, bounds);
         float curve = shape == SpriteShape.Ellipse ? MathF.Max(bounds.Width, bounds.Height) * 0.5f : radius;
-        float reach = (sprite.Shadow?.Spread ?? 0f) + pixel;
-        segments = ShapeOutline.SegmentsPerQuarter((curve + reach) * pixelsPerUnit);
-
-        if (sprite.Shadow is Shadow shadow && shadow.Color.A > 0f) DrawShadow(shadow, tint, pixel, pixelsPerUnit);
+        if (sprite.Shadow is Shadow shadow && shadow.Color.A > 0f)
+        {
+            // A blurred edge hides a coarser curve.
+            segments = Math.Max(2, ShapeOutline.SegmentsPerQuarter((curve + shadow.Spread) * pixelsPerUnit) / 2);
+            DrawShadow(shadow, tint, pixel, pixelsPerUnit);
+        }
+        segments = ShapeOutline.SegmentsPerQuarter((curve + pixel) * pixelsPerUnit);
 
         bool outlined = sprite.OutlineWidth > 0f && sprite.OutlineColor.A > 0f;
         float outlineWidth = outlined ? MathF.Max(sprite.OutlineWidth, pixel) : 0f;

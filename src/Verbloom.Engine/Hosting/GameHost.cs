@@ -144,10 +144,20 @@ public abstract class GameHost : IDisposable
     {
         var gameObject = node.GameObject;
         if (!gameObject.ActiveInHierarchy || gameObject.PendingDestruction) return;
+        // Objects that size themselves go first, so the groups on them lay out in the final size.
+        RunLayoutControllers(gameObject, selfControllers: true);
+        RunLayoutControllers(gameObject, selfControllers: false);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Layout(children[i]);
+    }
+
+    private static void RunLayoutControllers(GameObject gameObject, bool selfControllers)
+    {
         var components = gameObject.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not ILayoutController controller || !components[i].IsActiveAndEnabled) continue;
+            if (controller is ILayoutSelfController != selfControllers) continue;
             try
             {
                 controller.ApplyLayout();
@@ -157,8 +167,6 @@ public abstract class GameHost : IDisposable
                 ReportFailure(components[i], "ApplyLayout", e);
             }
         }
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Layout(children[i]);
     }
 
     private void FitCanvases()

@@ -35,7 +35,7 @@ public sealed class GridLayoutGroup : Component, ILayoutController
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!IsLaidOut(child)) continue;
+            if (!LayoutSizes.IsLaidOut(child)) continue;
             int row = index / columns, column = index % columns;
             index++;
             child.Anchor = new Vector2(0, 1);
@@ -51,10 +51,8 @@ public sealed class GridLayoutGroup : Component, ILayoutController
         int count = 0;
         for (int i = 0; i < children.Count; i++)
         {
-            if (IsLaidOut(children[i])) count++;
+            if (LayoutSizes.IsLaidOut(children[i])) count++;
         }
         return count;
     }
-
-    private static bool IsLaidOut(RectTransform child) => child.GameObject.ActiveSelf && !child.GameObject.PendingDestruction;
 }

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Verbloom.Engine.Input;
+using Verbloom.Engine.Scene;
+
+namespace Verbloom.Engine.UI;
+
+/// <summary>
+/// A clickable control: a click on its graphic raises <see cref="OnClick"/> while it is interactable.
+/// It dips slightly while pressed so the player feels the touch.
+/// </summary>
+public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+{
+    private const float PressedScale = 0.95f;
+    private Vector3 restingScale = Vector3.One;
+    private bool pressed;
+
+    public bool Interactable { get; set; } = true;
+
+    public event Action? OnClick;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!Interactable || pressed) return;
+        pressed = true;
+        restingScale = Transform.LocalScale;
+        Transform.LocalScale = restingScale * new Vector3(PressedScale, PressedScale, 1f);
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Interactable) OnClick?.Invoke();
+    }
+
+    protected override void OnDisable() => Release();
+
+    private void Release()
+    {
+        if (!pressed) return;
+        pressed = false;
+        Transform.LocalScale = restingScale;
+    }
+}

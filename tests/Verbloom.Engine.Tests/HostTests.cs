@@ -25,6 +25,26 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void A_host_that_fails_to_start_does_not_block_the_next_one()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "verbloom-engine-tests", Guid.NewGuid().ToString("N") + ".file");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "not a folder");
+        try
+        {
+            Assert.ThrowsAny<IOException>(() => new HeadlessHost(new HostOptions { DataPath = file, LogToConsole = false, LogToFile = false }));
+            Assert.Null(GameHost.Current);
+
+            using var next = new TestHost();
+            Assert.Same(next.Host, GameHost.Current);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void A_key_is_pressed_for_the_one_frame_that_routes_it()
     {
         using var test = new TestHost();

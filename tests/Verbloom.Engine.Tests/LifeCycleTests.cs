@@ -227,6 +227,23 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_component_cannot_be_enabled_again()
+    {
+        var probe = AddProbe(new GameObject("gone"), "gone", recordFrames: false);
+        GameObject.Destroy(probe.GameObject);
+        test.Host.Step();
+        journal.Clear();
+
+        probe.Enabled = false;
+        probe.Enabled = true;
+        probe.GameObject.SetActive(false);
+        probe.GameObject.SetActive(true);
+
+        Assert.Empty(journal.Entries);
+        Assert.False(probe.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void A_component_that_never_woke_gets_no_OnDestroy()
     {
         var sleeping = new GameObject("sleeping");

@@ -72,6 +72,12 @@ public sealed class PointerRoutingTests : IDisposable
                 var button = Button("button", LeftCentre);
                 new GameObject("label", button).AddComponent<TextLabel>().Text = "PLAY";
                 return "button";
+            case "label then image on one object":
+                var tile = Ui.Box("tile", canvas, LeftCentre, new Vector2(200, 200), image: false);
+                tile.GameObject.AddComponent<TextLabel>().Text = "Q";
+                tile.GameObject.AddComponent<Image>();
+                tile.GameObject.AddComponent(new PointerProbe(journal, "tile"));
+                return "tile";
             case "top destroyed this frame":
                 Button("bottom", LeftCentre);
                 GameObject.Destroy(Button("top", LeftCentre).GameObject);
@@ -99,6 +105,7 @@ public sealed class PointerRoutingTests : IDisposable
     [InlineData("top not a raycast target")]
     [InlineData("top graphic disabled")]
     [InlineData("label over a button")]
+    [InlineData("label then image on one object")]
     [InlineData("top destroyed this frame")]
     [InlineData("earlier sibling brought to the front")]
     [InlineData("later canvas over earlier canvas")]

@@ -28,24 +28,34 @@ public abstract class GameHost : IDisposable
     {
         if (current is not null) throw new InvalidOperationException("another host is already running in this process");
         current = this;
-        Options = options;
-        Clock = clock;
-        ScreenSize = options.ScreenSize;
-        DataPath = options.DataPath;
-        Directory.CreateDirectory(DataPath);
-        Logger = new Logger();
-        if (options.LogToConsole) Logger.AddSink(new ConsoleLogSink());
-        if (options.LogToFile)
+        try
         {
-            fileLog = new FileLogSink(Path.Combine(DataPath, "verbloom.log"), () => Clock.LocalNow);
-            Logger.AddSink(fileLog);
+            Options = options;
+            Clock = clock;
+            ScreenSize = options.ScreenSize;
+            DataPath = options.DataPath;
+            Directory.CreateDirectory(DataPath);
+            Logger = new Logger();
+            if (options.LogToConsole) Logger.AddSink(new ConsoleLogSink());
+            if (options.LogToFile)
+            {
+                fileLog = new FileLogSink(Path.Combine(DataPath, "verbloom.log"), () => Clock.LocalNow);
+                Logger.AddSink(fileLog);
+            }
+            Settings = new KeyValueSettings(Path.Combine(DataPath, "settings.json"));
+            Resources = new TextResources(options.ResourcesPath);
+            Random = new GameRandom(options.RandomSeed);
+            Graph = new SceneGraph();
+            Events = new EventSystem(Graph);
+            Routines = new RoutineRunner(clock);
         }
-        Settings = new KeyValueSettings(Path.Combine(DataPath, "settings.json"));
-        Resources = new TextResources(options.ResourcesPath);
-        Random = new GameRandom(options.RandomSeed);
-        Graph = new SceneGraph();
-        Events = new EventSystem(Graph);
-        Routines = new RoutineRunner(clock);
+        catch
+        {
+            // A host that never started must not keep the next one from starting.
+            fileLog?.Dispose();
+            current = null;
+            throw;
+        }
     }
 
     /// <summary>The running host; the game reaches its services through it.</summary>

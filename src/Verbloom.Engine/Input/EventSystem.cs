@@ -63,8 +63,13 @@ public sealed class EventSystem
             var hit = Raycast(node.GetChild(i), point);
             if (hit is not null) return hit;
         }
-        var graphic = gameObject.GetComponent<Graphic>();
-        return graphic is { Enabled: true, RaycastTarget: true } && graphic.ContainsScreenPoint(point) ? graphic : null;
+        // Any graphic of the object may take the hit: a label beside an image does not hide the image.
+        var components = gameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsDestroyed: false, Enabled: true, RaycastTarget: true } graphic && graphic.ContainsScreenPoint(point)) return graphic;
+        }
+        return null;
     }
 
     private void Down(Vector2 position)

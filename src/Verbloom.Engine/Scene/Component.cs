@@ -30,7 +30,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!IsAwake || !GameObject.ActiveInHierarchy) return;
+            if (IsDestroyed || !IsAwake || !GameObject.ActiveInHierarchy) return;
             if (value) CallEnable();
             else CallDisable();
         }

@@ -87,7 +87,7 @@ public abstract class Component
         if (enabled && GameObject.ActiveInHierarchy) CallEnable();
     }
 
-    /// <summary>The object went inactive or is being destroyed: disabled, and its routines end as they would in a later frame.</summary>
+    /// <summary>The object went inactive or is being destroyed: disabled, and its routines end at once, so reactivating in the same frame does not revive them.</summary>
     internal void Deactivate()
     {
         if (IsEnabledCalled) CallDisable();

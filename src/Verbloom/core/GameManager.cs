@@ -20,7 +20,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     public int adLevelCompleteAmount;
     public int startingHints;
     public LetterBoard letterBoard = null!;
-    public WordGridStandIn wordGrid = null!;
+    public WordGrid wordGrid = null!;
     public LetterTile letterTileTemplate = null!;
     public List<CategoryInfo> categoryInfos = [];
     public List<LevelInfo> dailyPuzzles = [];

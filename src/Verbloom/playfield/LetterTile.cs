@@ -16,6 +16,9 @@ public sealed class LetterTile : Component
     public Sprite? normalSprite;
     public Sprite? selectedSprite;
 
+    /// <summary>Letter colour of a tile revealed by a hint in the word grid, so hints read apart from found words.</summary>
+    public Color letterRevealedColor = Color.Black;
+
     public TextLabel LetterText => letterText;
 
     /// <summary>Cell index on the letter board: row x size + column.</summary>
@@ -26,6 +29,20 @@ public sealed class LetterTile : Component
 
     /// <summary>The letter as stored in the board state, not case-converted.</summary>
     public char Letter { get; set; }
+
+    /// <summary>The look of a letter that landed in the word grid: the same as while it was traced.</summary>
+    public void ShowAsFound()
+    {
+        SetSelected(true);
+        Selected = false;
+    }
+
+    /// <summary>The look of a letter revealed by a hint; <see cref="SetSelected"/> restores the normal look.</summary>
+    public void ShowAsRevealed()
+    {
+        SetSelected(false);
+        letterText.Color = letterRevealedColor;
+    }
 
     public void SetSelected(bool selected)
     {

@@ -12,12 +12,17 @@ using Verbloom.Services;
 
 namespace Verbloom.Scenes;
 
-/// <summary>The game scene, built in code: services, the sky, the header, the letter board and its templates.</summary>
+/// <summary>
+/// The game scene, built in code: services, the sky, the header, the word grid over the letter board,
+/// the hint button, and the templates they copy.
+/// </summary>
 public static class MainScene
 {
-    private const float BoardSize = 980f;
-    private const float BoardBottom = 190f;
-    private const float BoardPadding = 44f;
+    private const float BoardSize = 900f;
+    private const float BoardBottom = 230f;
+    private const float BoardPadding = 40f;
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static void Build(GameHost host)
     {
@@ -28,10 +33,11 @@ public static class MainScene
         var root = canvasObject.Transform;
 
         BuildSky(root);
-        var header = BuildHeader(root);
-        var (pill, pillLabel) = BuildTracedWord(root);
+        var (categoryLabel, levelLabel) = BuildHeader(root);
         var templates = new GameObject("Templates", root);
         templates.SetActive(false);
+        var wordGrid = BuildWordGrid(root, templates.Transform);
+        var (pill, pillLabel) = BuildTracedWord(root);
         var board = BuildLetterBoard(root, canvas, templates.Transform);
 
         var managerObject = new GameObject("GameManager", root);
@@ -39,16 +45,23 @@ public static class MainScene
         manager.startingHints = 3;
         manager.adLevelCompleteAmount = 3;
         manager.letterBoard = board;
-        manager.wordGrid = managerObject.AddComponent<WordGridStandIn>();
+        manager.wordGrid = wordGrid;
         manager.letterTileTemplate = BuildLetterTileTemplate(templates.Transform);
         manager.categoryInfos = StarterLevels.CategoryInfos();
         manager.dailyPuzzleDisplayName = "Daily Puzzle";
 
+        var (hintButton, hintLabel) = BuildHintButton(root);
+        hintButton.OnClick += manager.DisplayNextHint;
+
+        // Flying letters cross the whole screen, over everything but the completion card.
+        wordGrid.animationContainer = Ui.Fill("FlyingLetters", root).Transform;
         screens.completeOverlay = BuildCompleteOverlay(root);
 
         var flow = new GameObject("TemporaryPlayFlow", root).AddComponent<TemporaryPlayFlow>();
         flow.gameManager = manager;
-        (flow.categoryLabel, flow.levelLabel, flow.progressLabel) = header;
+        flow.categoryLabel = categoryLabel;
+        flow.levelLabel = levelLabel;
+        flow.hintLabel = hintLabel;
         flow.tracedWordPill = pill;
         flow.tracedWordLabel = pillLabel;
     }
@@ -79,27 +92,42 @@ public static class MainScene
         }
     }
 
-    private static (TextLabel Category, TextLabel Level, TextLabel Progress) BuildHeader(RectTransform root)
+    private static (TextLabel Category, TextLabel Level) BuildHeader(RectTransform root)
     {
-        var top = new Vector2(0.5f, 1f);
-        var category = Ui.Rect("CategoryLabel", root, top, new(0, -150), new(1000, 64)).AddLabel("", 46, Palette.TextOnSkySoft, letterSpacing: 0.2f);
-        var level = Ui.Rect("LevelLabel", root, top, new(0, -250), new(1000, 120)).AddLabel("", 104, Palette.TextOnSky);
-        var progress = Ui.Rect("ProgressLabel", root, top, new(0, -350), new(1000, 56)).AddLabel("", 40, Palette.TextOnSkySoft, letterSpacing: 0.12f);
-        return (category, level, progress);
+        var category = Ui.Rect("CategoryLabel", root, Top, new(0, -110), new(1000, 60)).AddLabel("", 44, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        var level = Ui.Rect("LevelLabel", root, Top, new(0, -195), new(1000, 110)).AddLabel("", 92, Palette.TextOnSky);
+        return (category, level);
+    }
+
+    private static WordGrid BuildWordGrid(RectTransform root, RectTransform templates)
+    {
+        var tiles = Ui.Rect("WordTiles", root, Top, new(0, -320), new(1040, 0), pivot: Top);
+        var blank = Ui.Rect("BlankTile", templates, new Vector2(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        blank.AddImage(Shapes.BlankTile, Palette.Glass);
+
+        var grid = new GameObject("WordGrid", root).AddComponent<WordGrid>();
+        grid.tileTemplate = blank;
+        grid.tileContainer = tiles.Transform;
+        grid.tileSize = 84f;
+        grid.spaceBetweenLetters = 8f;
+        grid.spaceBetweenWords = 36f;
+        grid.spaceBetweenRows = 14f;
+        return grid;
     }
 
     private static (GameObject Pill, TextLabel Label) BuildTracedWord(RectTransform root)
     {
-        var pill = Ui.Rect("TracedWord", root, new Vector2(0.5f, 0f), new(0, BoardBottom + BoardSize + 120), new(660, 136));
+        var pill = Ui.Rect("TracedWord", root, Bottom, new(0, BoardBottom + BoardSize + 95), new(640, 120));
         pill.AddImage(Shapes.Pill, Palette.Tile);
-        var label = Ui.Fill("Letters", pill.Transform).AddLabel("", 80, Palette.Ink, letterSpacing: 0.1f);
+        var label = Ui.Fill("Letters", pill.Transform).AddLabel("", 72, Palette.Ink, letterSpacing: 0.1f);
         return (pill, label);
     }
 
     private static LetterBoard BuildLetterBoard(RectTransform root, Canvas canvas, RectTransform templates)
     {
-        var panel = Ui.Rect("LetterBoard", root, new Vector2(0.5f, 0f), new(0, BoardBottom), new(BoardSize, BoardSize), new Vector2(0.5f, 0f));
+        var panel = Ui.Rect("LetterBoard", root, Bottom, new(0, BoardBottom), new(BoardSize, BoardSize), pivot: Bottom);
         panel.AddImage(Shapes.GlassPanel, Palette.Glass, raycastTarget: true);
+        // The line runs under the tiles, so it shows between them and never hides a letter.
         var lines = Ui.Fill("LineContainer", panel.Transform, BoardPadding);
         var tiles = Ui.Fill("TileContainer", panel.Transform, BoardPadding);
         var grid = tiles.AddComponent<GridLayoutGroup>();
@@ -112,7 +140,7 @@ public static class MainScene
         board.tileSpacing = 30f;
         board.enableLine = true;
         board.lineContainer = lines.Transform;
-        board.lineSegmentTemplate = LinePiece("TraceSegment", templates, Shapes.TraceSegment, new Vector2(100, 70));
+        board.lineSegmentTemplate = LinePiece("TraceSegment", templates, Shapes.TraceSegment, new Vector2(100, 76));
         board.lineEndTemplate = LinePiece("TraceEnd", templates, Shapes.TraceEnd, new Vector2(120, 120));
         return board;
     }
@@ -135,7 +163,17 @@ public static class MainScene
         tile.backgroundSelectedColor = Color.White;
         tile.letterNormalColor = Palette.Ink;
         tile.letterSelectedColor = Color.White;
+        tile.letterRevealedColor = Palette.Coral;
         return tile;
+    }
+
+    private static (Button Button, TextLabel Label) BuildHintButton(RectTransform root)
+    {
+        var buttonObject = Ui.Rect("HintButton", root, Bottom, new(0, 115), new(380, 120));
+        buttonObject.AddImage(Shapes.HintButton, Color.White, raycastTarget: true);
+        var button = buttonObject.AddComponent<Button>();
+        var label = Ui.Fill("Label", buttonObject.Transform).AddLabel("", 52, Color.White, letterSpacing: 0.08f);
+        return (button, label);
     }
 
     private static GameObject BuildCompleteOverlay(RectTransform root)

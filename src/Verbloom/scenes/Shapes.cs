@@ -43,6 +43,23 @@ public static class Shapes
 
     public static readonly Sprite TraceSegment = new() { Shape = SpriteShape.Capsule };
 
+    public static readonly Sprite BlankTile = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.24f,
+        OutlineWidth = 3f,
+        OutlineColor = Palette.GlassEdge,
+    };
+
+    public static readonly Sprite HintButton = new()
+    {
+        Shape = SpriteShape.Capsule,
+        GradientTop = Palette.CoralLight,
+        GradientBottom = Palette.CoralDeep,
+        Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
+        Highlight = 0.18f,
+    };
+
     public static readonly Sprite TraceEnd = new() { Shape = SpriteShape.Ellipse };
 
     public static readonly Sprite Card = new()

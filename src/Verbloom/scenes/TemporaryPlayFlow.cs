@@ -7,21 +7,21 @@ namespace Verbloom.Scenes;
 
 /// <summary>
 /// A temporary way to play until the menus exist: starts the first level at launch, goes on to the next
-/// category when one is finished, and keeps the header and the traced word up to date.
+/// category when one is finished, and keeps the header, the hint count and the traced word up to date.
 /// </summary>
 public sealed class TemporaryPlayFlow : Component
 {
     public GameManager gameManager = null!;
     public TextLabel categoryLabel = null!;
     public TextLabel levelLabel = null!;
-    public TextLabel progressLabel = null!;
+    public TextLabel hintLabel = null!;
     public GameObject tracedWordPill = null!;
     public TextLabel tracedWordLabel = null!;
 
     private int categoryIndex;
     private string shownCategory = "";
     private int shownLevel = -2;
-    private int shownFound = -1;
+    private int shownHints = -1;
 
     protected override void Start()
     {
@@ -33,17 +33,17 @@ public sealed class TemporaryPlayFlow : Component
 
     protected override void Update()
     {
+        if (gameManager.CurrentHints != shownHints)
+        {
+            shownHints = gameManager.CurrentHints;
+            hintLabel.Text = string.Format("HINT ({0})", shownHints);
+        }
         var category = gameManager.GetCategoryInfo(gameManager.ActiveCategory);
-        if (category is null) return;
-        var state = gameManager.ActiveBoardState;
-        int found = state is null ? -1 : CountFound(state);
-        if (category.name == shownCategory && gameManager.ActiveLevelIndex == shownLevel && found == shownFound) return;
+        if (category is null || (category.name == shownCategory && gameManager.ActiveLevelIndex == shownLevel)) return;
         shownCategory = category.name;
         shownLevel = gameManager.ActiveLevelIndex;
-        shownFound = found;
         categoryLabel.Text = category.displayName.ToUpperInvariant();
         levelLabel.Text = $"Level {shownLevel + 1}";
-        progressLabel.Text = state is null ? "" : $"{found} OF {state.words.Length} WORDS FOUND";
     }
 
     private void ShowTracedWord(string word)
@@ -67,15 +67,5 @@ public sealed class TemporaryPlayFlow : Component
             gameManager.StartLevel(category.name, 0);
             return;
         }
-    }
-
-    private static int CountFound(GameManager.BoardState state)
-    {
-        int found = 0;
-        foreach (bool wordFound in state.foundWords)
-        {
-            if (wordFound) found++;
-        }
-        return found;
     }
 }

@@ -24,6 +24,11 @@ public sealed class StandInScreenController : SingletonComponent<StandInScreenCo
 
     public event Action<string>? MenuRequested;
 
+    private readonly List<(string Id, object? Data)> shown = [];
+
+    /// <summary>Every screen asked for, with its data, in order; what a player would have seen slide in.</summary>
+    public IReadOnlyList<(string Id, object? Data)> Shown => shown;
+
     public int TimeWining
     {
         get => Host.Settings.GetInt(TimeWinKey);
@@ -33,6 +38,7 @@ public sealed class StandInScreenController : SingletonComponent<StandInScreenCo
     public void Show(string id, bool fromLeft, bool animate, bool overlay, TweenStyle style, Action? onFinished, object? data)
     {
         Log.Info($"[Screens] show {id}");
+        shown.Add((id, data));
         if (id == "complete") completeOverlay?.SetActive(true);
         else MenuRequested?.Invoke(id);
         if (onFinished is not null) StartRoutine(AfterSlide(onFinished));
@@ -49,6 +55,8 @@ public sealed class StandInScreenController : SingletonComponent<StandInScreenCo
     public void ShowRatePopup() => Log.Info("[Screens] rate popup");
 
     public void ShowTutorialPopup() => Log.Info("[Screens] tutorial popup");
+
+    public void ShowRewardVideoPopup() => Log.Info("[Screens] reward video popup");
 
     private IEnumerator AfterSlide(Action onFinished)
     {

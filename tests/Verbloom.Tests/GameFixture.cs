@@ -17,10 +17,11 @@ public sealed class GameFixture : IDisposable
     /// <param name="build">The scene to load; the main scene by default.</param>
     /// <param name="boards">Board files by id, written over a copy of the shipped resources.</param>
     /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
-    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null)
+    /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>
+    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null)
     {
         root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
-        DataPath = Path.Combine(root, "data");
+        DataPath = dataPath ?? Path.Combine(root, "data");
         var options = new HostOptions { DataPath = DataPath, LogToConsole = false, LogToFile = false, RandomSeed = 1 };
         if (boards is not null) options = options with { ResourcesPath = FixtureResources.Write(Path.Combine(root, "resources"), boards) };
         Host = new HeadlessHost(options);
@@ -47,6 +48,13 @@ public sealed class GameFixture : IDisposable
         {
             node.GameObject.GetComponentInChildren<TemporaryPlayFlow>(includeInactive: true)?.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>Starts a level as a menu would, then runs the frame that lays the new board out.</summary>
+    public void StartLevel(string category, int levelIndex)
+    {
+        Manager.StartLevel(category, levelIndex);
+        Host.Step();
     }
 
     public LetterTile Tile(int index) => Board.letterTiles[index] ?? throw new InvalidOperationException($"cell {index} shows no tile");
@@ -103,6 +111,15 @@ public sealed class GameFixture : IDisposable
     /// <summary>Traces a word with a real drag: press, glide over the tile centres, release.</summary>
     public void Trace(string word) => Host.Pointer.Drag(PathOf(word));
 
+    /// <summary>Traces a word as a quick finger would: press on its first tile, one jump to each next one, release.</summary>
+    public void TraceQuickly(string word)
+    {
+        var path = FindPath(word) ?? throw new InvalidOperationException($"\"{word}\" cannot be traced on the board");
+        PressOn(path[0].TileIndex);
+        foreach (var tile in path.Skip(1)) JumpTo(tile.TileIndex);
+        Release();
+    }
+
     /// <summary>Drags through the given cells, gliding in small steps, and releases on the last.</summary>
     public void TraceCells(params int[] cells) => Host.Pointer.Drag([.. cells.Select(CellCentre)]);
 
@@ -118,6 +135,17 @@ public sealed class GameFixture : IDisposable
     public void JumpTo(int cell) => Host.Pointer.Move(CellCentre(cell));
 
     public void Release() => Host.Pointer.Up(Host.Events.PointerPosition);
+
+    /// <summary>Runs frames until the condition holds; fails if it still does not after the given game time.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds = 5)
+    {
+        var limit = Host.Clock.GameTime + maxSeconds;
+        while (!condition())
+        {
+            if (Host.Clock.GameTime > limit) throw new TimeoutException($"still waiting after {maxSeconds} s of game time");
+            Host.Step();
+        }
+    }
 
     /// <summary>Frames until the found word's flight and any completion slide have finished and the overlay is gone.</summary>
     public void Settle() => Host.Advance(TimeSpan.FromSeconds(2));

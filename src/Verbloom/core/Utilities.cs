@@ -3,7 +3,7 @@ using Verbloom.Engine.Hosting;
 namespace Verbloom.Core;
 
 /// <summary>Board ids, board loading and the clocks and sizes other parts of the game share.</summary>
-public static class Utilities
+public static partial class Utilities
 {
     /// <summary>Resource folder of the board files.</summary>
     public const string BoardFilesDirectory = "WordGameBoardFiles";

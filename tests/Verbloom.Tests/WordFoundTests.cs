@@ -39,7 +39,7 @@ public sealed class WordFoundTests
     }
 
     [Fact]
-    public void Two_words_found_back_to_back_are_both_recorded_and_each_flight_plays_the_correct_sound()
+    public void A_word_found_while_another_flies_is_recorded_and_the_first_landing_already_clears_the_flag()
     {
         using var game = new GameFixture();
 
@@ -48,9 +48,12 @@ public sealed class WordFoundTests
         Assert.True(game.Manager.AnimatingWord);
         Assert.Equal([true, true, false], game.Manager.ActiveBoardState!.foundWords);
 
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        Assert.Single(game.LogLines.Messages(LogLevel.Info), "[Sound] correct");
+
         game.Settle();
-        Assert.False(game.Manager.AnimatingWord);
         Assert.Equal(2, game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct"));
+        Assert.False(game.Manager.AnimatingWord);
         Assert.Empty(game.Manager.CompletedLevels);
     }
 

@@ -1,0 +1,78 @@
+using Verbloom.Engine.Logging;
+
+namespace Verbloom.Tests;
+
+public sealed class LevelStartTests
+{
+    [Fact]
+    public void A_level_left_unfinished_resumes_where_it_was_left()
+    {
+        using var game = new GameFixture(boards: TinyLevels.Boards());
+        game.Trace("AB");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        var state = game.Manager.ActiveBoardState!;
+
+        game.StartLevel("Animals", 1);
+        game.StartLevel("Animals", 0);
+
+        Assert.Same(state, game.Manager.ActiveBoardState);
+        Assert.Equal([true, false], state.foundWords);
+        Assert.Equal([false, false, true, true], game.Board.letterTiles.Select(t => t is not null));
+        Assert.Equal(["AB"], game.Board.foundWords);
+        game.Win();
+        Assert.True(game.Manager.CompletedLevels["Animals_0"]);
+    }
+
+    [Fact]
+    public void The_level_after_a_completed_one_resumes_its_saved_progress_behind_the_overlay()
+    {
+        using var game = new GameFixture(boards: TinyLevels.Boards());
+        game.StartLevel("Animals", 1);
+        game.Trace("EF");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        var next = game.Manager.ActiveBoardState!;
+        game.StartLevel("Animals", 0);
+
+        game.Win();
+
+        Assert.Same(next, game.Manager.ActiveBoardState);
+        Assert.Equal([false, false, true, true], game.Board.letterTiles.Select(t => t is not null));
+        game.FindAllWords();
+        Assert.True(game.Manager.CompletedLevels["Animals_1"]);
+    }
+
+    [Theory]
+    [InlineData("Animals", 99, "Animals_99")]
+    [InlineData("Nowhere", 0, "Nowhere_0")]
+    [InlineData("Sea Life", 2, "Sea_Life_2")]
+    [InlineData("Animals", 3, "Animals_3")]
+    public void Starting_a_level_without_a_board_logs_it_and_changes_nothing_but_the_active_level(string category, int index, string id)
+    {
+        var boards = TinyLevels.Boards();
+        boards["Animals_3"] = "Animals_3,2,MN";
+        using var game = new GameFixture(boards: boards);
+        game.Trace("AB");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        var state = game.Manager.ActiveBoardState;
+        var saved = game.Manager.SavedBoardStates.ToList();
+        var tiles = game.Board.letterTiles.ToList();
+        var cells = game.Board.gridCellObjects.ToList();
+        game.LogLines.Clear();
+
+        game.StartLevel(category, index);
+
+        Assert.Contains("Could not load WordBoard with the boardId: " + id, game.LogLines.Messages(LogLevel.Error));
+        Assert.DoesNotContain(game.LogLines.Lines, l => l.Message.StartsWith("Size board: "));
+        Assert.Equal((category, index), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Same(state, game.Manager.ActiveBoardState);
+        Assert.Equal(saved, game.Manager.SavedBoardStates.ToList());
+        Assert.Equal(tiles, game.Board.letterTiles);
+        Assert.Equal(cells, game.Board.gridCellObjects);
+        Assert.All(cells, c => Assert.False(c.IsDestroyed));
+
+        // The board on screen can still be played.
+        game.Trace("CD");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        Assert.Equal([true, true], state!.foundWords);
+    }
+}

@@ -1,0 +1,97 @@
+using Verbloom.Engine.Logging;
+using TileState = Verbloom.Core.GameManager.BoardState.TileState;
+
+namespace Verbloom.Tests;
+
+public sealed class RestartTests
+{
+    private static Dictionary<string, string> HoleyBoard() => BoardText.Set(("Animals_0", "CAT_DOG", ["CAT", ".D.", "OG."]));
+
+    [Fact]
+    public void A_restart_puts_every_found_letter_back_and_keeps_revealed_hint_letters_and_the_hint_count()
+    {
+        using var game = new GameFixture(boards: HoleyBoard());
+        game.Manager.DisplayNextHint();
+        var state = game.Manager.ActiveBoardState!;
+        var revealed = state.hintLettersShown.Select(pair => (pair[0], pair[1])).ToList();
+        int nextHint = state.nextHintIndex;
+        int hints = game.Manager.CurrentHints;
+        game.Trace("CAT");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        game.LogLines.Clear();
+
+        game.Manager.RestartBoard();
+        game.Host.Step();
+
+        Assert.Same(state, game.Manager.ActiveBoardState);
+        Assert.Equal([false, false], state.foundWords);
+        var u = TileState.UsedButNotFound;
+        var x = TileState.NotUsed;
+        Assert.Equal([u, u, u, x, u, x, u, u, x], state.tileStates);
+        Assert.NotEmpty(revealed);
+        Assert.Equal(revealed, state.hintLettersShown.Select(pair => (pair[0], pair[1])));
+        Assert.Equal(nextHint, state.nextHintIndex);
+        Assert.Equal(hints, game.Manager.CurrentHints);
+        Assert.Single(game.LogLines.Messages(LogLevel.Info), "Reset new board");
+        Assert.Single(game.LogLines.Messages(LogLevel.Info), "[Sound] sfx_button_click");
+        Assert.Equal([0, 1, 2, 4, 6, 7], game.Board.letterTiles.Select((t, i) => (t, i)).Where(p => p.t is not null).Select(p => p.i));
+        Assert.All(game.Board.letterTiles.OfType<Playfield.LetterTile>(), t => Assert.False(t.Found));
+
+        var found = new List<string>();
+        game.Board.OnWordFound += (word, _, _) => found.Add(word);
+        game.Trace("CAT");
+        Assert.Equal(["CAT"], found);
+    }
+
+    [Fact]
+    public void A_restart_without_an_active_board_does_nothing()
+    {
+        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow, prepare: host => host.Settings.SetInt("TimeWin", 10));
+        game.LogLines.Clear();
+
+        for (int i = 0; i < 3; i++) game.Manager.RestartBoard();
+
+        Assert.Empty(game.LogLines.Lines);
+        Assert.Equal(0, game.Ads.InterstitialRequests);
+    }
+
+    [Theory]
+    [InlineData(0, 9, new int[0])]
+    [InlineData(3, 9, new int[0])]
+    [InlineData(4, 9, new[] { 3, 6, 9 })]
+    [InlineData(25, 7, new[] { 3, 6 })]
+    public void From_four_wins_on_every_third_restart_of_a_run_asks_for_an_interstitial(int wins, int restarts, int[] asking)
+    {
+        using var game = new GameFixture(prepare: host => host.Settings.SetInt("TimeWin", wins));
+
+        var asked = new List<int>();
+        for (int restart = 1; restart <= restarts; restart++)
+        {
+            int before = game.Ads.InterstitialRequests;
+            game.Manager.RestartBoard();
+            if (game.Ads.InterstitialRequests > before) asked.Add(restart);
+        }
+
+        Assert.Equal(asking, asked);
+    }
+
+    [Fact]
+    public void Restarts_made_before_the_fourth_win_do_not_count_towards_the_interstitial()
+    {
+        using var game = new GameFixture(boards: TinyLevels.Boards(), prepare: host => host.Settings.SetInt("TimeWin", 3));
+        game.Manager.RestartBoard();
+        game.Manager.RestartBoard();
+        game.Host.Step();
+        game.Win();
+        Assert.Equal(4, game.Screens.TimeWining);
+
+        var requests = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Manager.RestartBoard();
+            requests.Add(game.Ads.InterstitialRequests);
+        }
+
+        Assert.Equal([0, 0, 1], requests);
+    }
+}

@@ -1,0 +1,73 @@
+using Verbloom.Content;
+using Verbloom.Engine.Logging;
+using Verbloom.Engine.Scene;
+using Verbloom.Services;
+
+namespace Verbloom.Tests;
+
+public sealed class SetupTests
+{
+    [Fact]
+    public void Set_up_is_logged_before_the_first_board_is_built_and_reports_the_first_open_once()
+    {
+        using var game = new GameFixture();
+
+        var lines = game.LogLines.Messages(LogLevel.Info).ToList();
+        int setuping = lines.IndexOf("Setuping");
+        int success = lines.IndexOf("Setup success");
+        int firstBoard = lines.FindIndex(l => l.StartsWith("Size board: "));
+        Assert.True(setuping >= 0 && setuping < success && success < firstBoard, string.Join("\n", lines));
+        Assert.Equal(["FirstOpen_MainScreen_Display"], game.Analytics.SentEvents.Select(e => e.Name));
+        Assert.Empty(game.Analytics.SentEvents[0].Parameters);
+        Assert.Equal(1, game.Host.Settings.GetInt("FirstOpen_MainScreen_Display"));
+    }
+
+    [Fact]
+    public void The_first_open_is_not_reported_again_once_stored()
+    {
+        using var game = new GameFixture(prepare: host => host.Settings.SetInt("FirstOpen_MainScreen_Display", 1));
+
+        Assert.DoesNotContain(game.Analytics.SentEvents, e => e.Name == "FirstOpen_MainScreen_Display");
+    }
+
+    [Theory]
+    [InlineData("Animals")]
+    [InlineData("Beach")]
+    [InlineData("Camping")]
+    [InlineData("Computers")]
+    public void The_four_categories_play_the_level_lists_of_the_word_config_holder_itself(string category)
+    {
+        using var game = new GameFixture();
+        var config = ConfigManager.Instance!;
+        var expected = category switch
+        {
+            "Animals" => config.WordConfig,
+            "Beach" => config.WordBeachConfig,
+            "Camping" => config.CampaignWordConfig,
+            _ => config.ComputerWordConfig,
+        };
+
+        Assert.Same(expected.ListWordCreated, game.Manager.GetCategoryInfo(category)!.levelInfos);
+    }
+
+    [Fact]
+    public void A_second_single_instance_is_refused_with_a_warning_and_stays_unregistered()
+    {
+        using var game = new GameFixture();
+        var first = game.Ads;
+
+        var second = new GameObject("SecondAds").AddComponent<StandInAdsFront>();
+        game.Host.Step();
+
+        Assert.Contains("[SingletonComponent] Instance already set for type StandInAdsFront", game.LogLines.Messages(LogLevel.Warning));
+        Assert.Same(first, StandInAdsFront.Instance);
+        Assert.False(second.IsDestroyed);
+
+        Component.Destroy(first);
+        game.Host.Step();
+        game.LogLines.Clear();
+
+        Assert.Null(StandInAdsFront.Instance);
+        Assert.Equal([(LogLevel.Info, "[SingletonComponent] Returning null instance for component of type StandInAdsFront.")], game.LogLines.Lines);
+    }
+}

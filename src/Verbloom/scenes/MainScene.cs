@@ -108,7 +108,7 @@ public static class MainScene
         var grid = new GameObject("WordGrid", root).AddComponent<WordGrid>();
         grid.tileTemplate = blank;
         grid.tileContainer = tiles.Transform;
-        grid.tileSize = 84f;
+        grid.tileSize = 92f;
         grid.spaceBetweenLetters = 8f;
         grid.spaceBetweenWords = 36f;
         grid.spaceBetweenRows = 14f;

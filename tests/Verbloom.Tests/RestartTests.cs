@@ -44,6 +44,45 @@ public sealed class RestartTests
     }
 
     [Fact]
+    public void A_restart_while_a_found_word_flies_is_ignored_so_no_tile_is_reused_mid_flight()
+    {
+        using var game = new GameFixture();
+        game.TraceQuickly("CAT");
+        Assert.True(game.Manager.AnimatingWord);
+
+        game.Manager.RestartBoard();
+        game.Settle();
+
+        Assert.False(game.Manager.AnimatingWord);
+        Assert.Equal([true, false, false], game.Manager.ActiveBoardState!.foundWords);
+        Assert.DoesNotContain("Reset new board", game.LogLines.Messages(LogLevel.Info));
+        game.Manager.RestartBoard();
+        game.Settle();
+        AssertEveryTileSitsInItsCellLookingNormal(game);
+        game.Win();
+        Assert.True(game.Manager.CompletedLevels["Animals_0"]);
+    }
+
+    private static void AssertEveryTileSitsInItsCellLookingNormal(GameFixture game)
+    {
+        var state = game.Manager.ActiveBoardState!;
+        for (int i = 0; i < state.tileStates.Length; i++)
+        {
+            var tile = game.Board.letterTiles[i];
+            if (state.tileStates[i] != TileState.UsedButNotFound)
+            {
+                Assert.Null(tile);
+                continue;
+            }
+            Assert.NotNull(tile);
+            Assert.Equal(game.CellCentre(i), GameFixture.Centre(tile));
+            Assert.False(tile.Found || tile.Selected);
+            Assert.Same(tile.normalSprite, tile.backgroundImage.Sprite);
+            Assert.Equal(tile.letterNormalColor, tile.letterText.Color);
+        }
+    }
+
+    [Fact]
     public void A_restart_without_an_active_board_does_nothing()
     {
         using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow, prepare: host => host.Settings.SetInt("TimeWin", 10));

@@ -158,11 +158,13 @@ public sealed partial class GameManager
         Screens?.HideOverlay("complete", true, TweenStyle.EaseIn, null);
     }
 
-    /// <summary>Puts every letter of the active board back; letters revealed by hints stay revealed.</summary>
+    /// <summary>Puts every letter of the active board back; letters revealed by hints stay revealed. Ignored while a word flies.</summary>
     public void RestartBoard()
     {
         var state = ActiveBoardState;
-        if (state is null) return;
+        // A rebuild mid-flight would hand the flying tiles back to the pool with their tweens pending:
+        // reused, they would fly off to the old word's slots and the flight's continuation would be lost.
+        if (state is null || AnimatingWord) return;
         Sound?.PlaySoundFx(TypeSound.sfx_button_click);
         if (Screens?.TimeWining >= 4)
         {

@@ -1,0 +1,292 @@
+using System.Text;
+using Verbloom.Core;
+using Verbloom.Engine.Logging;
+
+namespace Verbloom.Tests;
+
+/// <summary>Save files as real machines leave them: cut short, filled with junk, or with single values damaged.</summary>
+public sealed class SaveRobustnessTests
+{
+    /// <summary>Animals level 1 with CAT found (cells 1, 2, 4) and the first letter of DOG revealed.</summary>
+    private const string PlayedAnimals0 =
+        "{\"wordBoardId\":\"Animals_0\",\"wordBoardSize\":3,\"nextHintIndex\":2,\"words\":[\"CAT\",\"DOG\",\"EMU\"],"
+        + "\"foundWords\":[True,False,False],\"tileStates\":[2,1,1,2,1,2,2,2,2],"
+        + "\"tileLetters\":[\"E\",\"C\",\"A\",\"M\",\"T\",\"D\",\"U\",\"O\",\"G\"],\"hintLetters\":[\"1,0\"]}";
+
+    /// <summary>A 2 x 2 board with an empty cell, kept through every case to show the rest of the file survives.</summary>
+    private const string Beach0 =
+        "{\"wordBoardId\":\"Beach_0\",\"wordBoardSize\":2,\"nextHintIndex\":0,\"words\":[\"SEA\"],\"foundWords\":[False],"
+        + "\"tileStates\":[2,2,2,0],\"tileLetters\":[\"S\",\"E\",\"A\",\"\0\"],\"hintLetters\":[]}";
+
+    private static string SaveWith(params string[] boards) =>
+        "{\"currentHints\":6,\"activeCategory\":\"Animals\",\"activeLevelIndex\":0,\"ActiveDailyPuzzleIndex\":1,"
+        + "\"NextDailyPuzzleAt\":\"20260102\",\"LevelsToCompleteBeforeAd\":2,\"savedBoardStates\":[" + string.Join(',', boards)
+        + "],\"completedLevels\":[\"Beach_1\"]}";
+
+    private static readonly bool[] CatFound = [false, true, true, false, true, false, false, false, false];
+
+    public static TheoryData<string> UnreadableFiles() => ["empty", "zeros", "cut in half", "cut after a code 0", "random bytes", "a list", "deep nesting", "too big"];
+
+    private static byte[] Unreadable(string kind)
+    {
+        var save = Encoding.UTF8.GetBytes(SaveWith(PlayedAnimals0, Beach0));
+        return kind switch
+        {
+            "empty" => [],
+            "zeros" => new byte[4096],
+            "cut in half" => save[..(save.Length / 2)],
+            "cut after a code 0" => save[..(Array.IndexOf(save, (byte)0) + 1)],
+            "random bytes" => RandomBytes(3000),
+            "a list" => "[1,2,3]"u8.ToArray(),
+            "deep nesting" => Encoding.ASCII.GetBytes(new string('[', 100_000)),
+            "too big" => Encoding.ASCII.GetBytes("{\"currentHints\":9" + new string(' ', (int)SaveFileStore.MaximumBytes) + "}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        };
+    }
+
+    private static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_kept_aside_and_a_new_player_starts(string kind)
+    {
+        using var folder = new SaveTestFolder();
+        var bytes = Unreadable(kind);
+        File.WriteAllBytes(folder.SaveFile, bytes);
+
+        using var game = folder.Open();
+
+        var kept = Assert.Single(folder.KeptFiles());
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+        var error = Assert.Single(game.LogLines.Messages(LogLevel.Error));
+        Assert.Contains("kept it as " + kept, error);
+        Assert.Equal(3, game.Manager.CurrentHints);
+        Assert.Equal(-1, game.Manager.ActiveDailyPuzzleIndex);
+        Assert.Equal(3, game.Manager.LevelsToCompleteBeforeAd);
+        Assert.Empty(game.Manager.CompletedLevels);
+        Assert.All(game.Board.letterTiles, tile => Assert.NotNull(tile));
+        Assert.Equal(SaveTestFolder.FirstSaveOfAnimals0, folder.ReadSave());
+    }
+
+    [Fact]
+    public void A_file_kept_aside_earlier_is_never_replaced_by_a_later_one()
+    {
+        using var folder = new SaveTestFolder();
+        string[] junk = ["first junk", "second junk", "third junk"];
+        foreach (var text in junk)
+        {
+            folder.WriteSave(text);
+            using var game = folder.Open();
+        }
+
+        var kept = folder.KeptFiles();
+        Assert.Equal(3, kept.Length);
+        Assert.Equal(junk.Order(), kept.Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void When_an_unreadable_file_cannot_be_kept_aside_nothing_is_saved_over_it()
+    {
+        using var folder = new SaveTestFolder();
+        folder.WriteSave("{\"currentHints\":12,\"savedBoardSt");
+        // Every name it could be kept under is taken, so it cannot be moved.
+        using var game = new GameFixture(dataPath: folder.Path, prepare: host =>
+        {
+            for (int k = 1; k <= SaveFileStore.KeepAsideAttempts; k++)
+            {
+                Directory.CreateDirectory(SaveFileStore.KeptName(GameManager.SaveDataPath, host.Clock.LocalNow, k));
+            }
+        });
+
+        Assert.Equal(3, game.Manager.CurrentHints);
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.Contains("will not save this session"));
+        game.Trace("CAT");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        Assert.True(game.Manager.ActiveBoardState!.foundWords[0]);
+        Assert.Equal("{\"currentHints\":12,\"savedBoardSt", folder.ReadSave());
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("Did not write the save file", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, string, bool, string> DamagedRecords() => new()
+    {
+        // case, text in the played record, its replacement, whether the record is kept, what the log names
+        { "size not a number", "\"wordBoardSize\":3", "\"wordBoardSize\":x3", false, "\"Animals_0\": its size 0" },
+        { "size larger than its cells", "\"wordBoardSize\":3", "\"wordBoardSize\":4", false, "\"Animals_0\": it has 9 cells" },
+        { "a tile state missing", "[2,1,1,2,1,2,2,2,2]", "[2,1,1,2,1,2,2,2]", false, "\"Animals_0\": it has 8 tile states but 9 letters" },
+        { "a letter missing", "\"O\",\"G\"]", "\"O\"]", false, "\"Animals_0\": it has 9 tile states but 8 letters" },
+        { "two characters for a letter", "[\"E\",", "[\"EE\",", false, "\"Animals_0\": cell 0 is UsedButNotFound but its letter is missing" },
+        { "no letter on a cell in play", "[\"E\",", "[\"\",", false, "\"Animals_0\": cell 0 is UsedButNotFound" },
+        { "a tile state out of range", "[2,1,1,", "[7,1,1,", false, "\"Animals_0\": cell 0 has the tile state 7" },
+        { "a letter on a cell never in play", "[2,1,1,", "[0,1,1,", false, "\"Animals_0\": cell 0 is NotUsed but its letter is \"E\"" },
+        { "found flags not matching the words", "[True,False,False]", "[True,False]", false, "\"Animals_0\": it has 3 words but 2 found flags" },
+        { "no id", "\"wordBoardId\":\"Animals_0\"", "\"wordBoardId\":\"\"", false, "\"\": it has no id" },
+        { "not an object", PlayedAnimals0, "17", false, "saved board 1 is \"17\"" },
+        { "a hint letter without a comma", "[\"1,0\"]", "[\"1,0\",\"2\"]", true, "the hint letter \"2\"" },
+        { "a hint letter past its word", "[\"1,0\"]", "[\"1,0\",\"1,3\"]", true, "shows letter 3 of word 1" },
+        { "a hint letter of no word", "[\"1,0\"]", "[\"-1,0\",\"1,0\"]", true, "shows letter 0 of word -1" },
+        { "a hint letter twice", "[\"1,0\"]", "[\"1,0\",\"1,0\"]", true, "twice" },
+        { "a hint cursor not a number", "\"nextHintIndex\":2", "\"nextHintIndex\":two", true, "its hint cursor \"two\"" },
+        { "a hint cursor past the words", "\"nextHintIndex\":2", "\"nextHintIndex\":3", true, "the hint cursor 3 for 3 words" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_dropped_or_mended_and_everything_else_loads(string kind, string find, string replace, bool kept, string logged)
+    {
+        using var folder = new SaveTestFolder();
+        var text = SaveWith(PlayedAnimals0.Replace(find, replace), Beach0);
+        Assert.NotEqual(SaveWith(PlayedAnimals0, Beach0), text);
+        folder.WriteSave(text);
+
+        using var game = folder.Open();
+
+        var m = game.Manager;
+        Assert.Equal(6, m.CurrentHints);
+        Assert.Equal(1, m.ActiveDailyPuzzleIndex);
+        Assert.True(m.CompletedLevels["Beach_1"]);
+        Assert.Equal([TileStateOf(2), TileStateOf(2), TileStateOf(2), TileStateOf(0)], m.SavedBoardStates["Beach_0"].tileStates);
+        var level = game.LogLines.Lines.Where(l => l.Message.Contains(logged)).Select(l => l.Level);
+        Assert.Equal(kept ? LogLevel.Warning : LogLevel.Error, Assert.Single(level));
+
+        // The play flow starts Animals level 1: the mended record resumes, a dropped one starts afresh.
+        var state = m.ActiveBoardState!;
+        Assert.Same(m.SavedBoardStates["Animals_0"], state);
+        Assert.Equal(kept ? CatFound : new bool[9], game.Board.letterTiles.Select(t => t is null));
+        Assert.Equal(kept ? [true, false, false] : new bool[3], state.foundWords);
+        if (kept)
+        {
+            Assert.Equal([[1, 0]], state.hintLettersShown);
+            Assert.True(game.Manager.wordGrid.allGridTiles["DOG"][0].displayed, kind);
+        }
+
+        var copy = Assert.Single(folder.KeptFiles());
+        Assert.Equal(Encoding.UTF8.GetBytes(text), File.ReadAllBytes(copy));
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.Contains("kept a copy of it as " + copy));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Of_two_records_with_one_id_the_one_with_more_progress_is_kept(bool progressedFirst)
+    {
+        using var folder = new SaveTestFolder();
+        string[] both = progressedFirst ? [PlayedAnimals0, SaveTestFolder.FreshAnimals0] : [SaveTestFolder.FreshAnimals0, PlayedAnimals0];
+        folder.WriteSave(SaveWith([.. both, Beach0]));
+
+        using var game = folder.Open();
+
+        Assert.Equal([true, false, false], game.Manager.SavedBoardStates["Animals_0"].foundWords);
+        Assert.Equal(CatFound, game.Board.letterTiles.Select(t => t is null));
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.Contains("two saved boards have the id \"Animals_0\""));
+        Assert.Single(folder.KeptFiles());
+    }
+
+    [Fact]
+    public void Top_level_values_that_do_not_parse_read_as_defaults_and_the_boards_still_load()
+    {
+        using var folder = new SaveTestFolder();
+        var text = SaveWith(PlayedAnimals0, Beach0)
+            .Replace("\"currentHints\":6", "\"currentHints\":6x")
+            .Replace("\"20260102\"", "\"20261332\"")
+            .Replace("[\"Beach_1\"]", "[\"Beach_1\",{\"odd\":1},\"\"]");
+        folder.WriteSave(text);
+
+        using var game = folder.Open();
+
+        var m = game.Manager;
+        Assert.Equal(0, m.CurrentHints);
+        Assert.Equal(game.Host.Clock.LocalNow.Date, m.NextDailyPuzzleAt.Date);
+        Assert.Equal(["Beach_1"], m.CompletedLevels.Keys);
+        Assert.Equal(["Animals_0", "Beach_0"], m.SavedBoardStates.Keys.Order());
+        Assert.Equal(CatFound, game.Board.letterTiles.Select(t => t is null));
+        Assert.Single(folder.KeptFiles());
+    }
+
+    [Fact]
+    public void Missing_and_unknown_keys_are_no_damage()
+    {
+        using var folder = new SaveTestFolder();
+        folder.WriteSave("{\"currentHints\":5,\"addedLater\":{\"x\":[1,{\"y\":True}]},\"completedLevels\":[\"Beach_0\"]}");
+
+        using var game = folder.Open(GameFixture.MainSceneWithoutPlayFlow);
+
+        var m = game.Manager;
+        Assert.Equal(5, m.CurrentHints);
+        Assert.Equal("", m.ActiveCategory);
+        Assert.Equal(0, m.ActiveDailyPuzzleIndex);
+        Assert.Equal(0, m.LevelsToCompleteBeforeAd);
+        Assert.Equal(game.Host.Clock.LocalNow.Date, m.NextDailyPuzzleAt.Date);
+        Assert.Empty(m.SavedBoardStates);
+        Assert.True(m.CompletedLevels["Beach_0"]);
+        Assert.Empty(game.LogLines.Messages(LogLevel.Warning));
+        Assert.Empty(game.LogLines.Messages(LogLevel.Error));
+        Assert.Empty(folder.KeptFiles());
+    }
+
+    [Fact]
+    public void Text_after_a_whole_save_is_ignored_and_the_file_is_copied_before_the_next_save_drops_it()
+    {
+        using var folder = new SaveTestFolder();
+        var text = SaveWith(PlayedAnimals0, Beach0) + "}]leftover";
+        folder.WriteSave(text);
+
+        using var game = folder.Open();
+
+        Assert.Equal(6, game.Manager.CurrentHints);
+        Assert.Equal(CatFound, game.Board.letterTiles.Select(t => t is null));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(folder.KeptFiles())));
+        Assert.EndsWith("]}", folder.ReadSave());
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_logged_the_game_goes_on_and_the_next_write_that_can_holds_everything()
+    {
+        using var folder = new SaveTestFolder();
+        using var game = folder.Open();
+        File.Delete(folder.SaveFile);
+        Directory.CreateDirectory(folder.SaveFile);
+        File.WriteAllText(Path.Combine(folder.SaveFile, "in the way"), "untouched");
+
+        game.Trace("CAT");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("Could not write the save file " + GameManager.SaveDataPath, StringComparison.Ordinal));
+        Assert.Equal("untouched", File.ReadAllText(Path.Combine(folder.SaveFile, "in the way")));
+        Assert.Equal(["save.dat", "settings.json"], Directory.EnumerateFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
+        game.Trace("DOG");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+
+        Directory.Delete(folder.SaveFile, recursive: true);
+        game.Manager.AddHint();
+        var board = SaveTestFolder.Parse(folder.ReadSave())["savedBoardStates"].Items.Single();
+        Assert.Equal(["True", "True", "False"], board["foundWords"].Items.Select(f => f.Text));
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_the_previous_save_as_it_was()
+    {
+        // A data folder path so long that save.dat fits the system's path limit but the temporary file beside it
+        // does not: the save can be read, but no replacement can be written next to it.
+        using var folder = new SaveTestFolder();
+        var deep = folder.Path;
+        while (deep.Length < 4070) deep = Path.Combine(deep, new string('d', Math.Clamp(4070 - deep.Length - 1, 1, 200)));
+        Directory.CreateDirectory(deep);
+        var previous = SaveWith(PlayedAnimals0, Beach0);
+        File.WriteAllText(Path.Combine(deep, "save.dat"), previous);
+
+        using var game = new GameFixture(dataPath: deep);
+        game.Trace("DOG");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+
+        Assert.True(game.Manager.ActiveBoardState!.foundWords[1]);
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("Could not write the save file", StringComparison.Ordinal) && e.EndsWith("the previous save is kept", StringComparison.Ordinal));
+        Assert.Equal(previous, File.ReadAllText(Path.Combine(deep, "save.dat")));
+    }
+
+    private static GameManager.BoardState.TileState TileStateOf(int value) => (GameManager.BoardState.TileState)value;
+}

@@ -3,7 +3,10 @@ using Verbloom.Engine.Logging;
 
 namespace Verbloom.Services;
 
-/// <summary>Stand-in for the advertising front until ads are built: an interstitial request is logged and completes at once.</summary>
+/// <summary>
+/// Stand-in for the advertising front until ads are built: requests are logged and complete at once, and the
+/// banner takes no room.
+/// </summary>
 public sealed class StandInAdsFront : SingletonComponent<StandInAdsFront>
 {
     public int InterstitialRequests { get; private set; }
@@ -14,4 +17,12 @@ public sealed class StandInAdsFront : SingletonComponent<StandInAdsFront>
         Log.Info("[Ads] interstitial requested");
         onCompleted?.Invoke();
     }
+
+    public void RequestShowBanner(Action? onCompleted, Action? onFail)
+    {
+        Log.Info("[Ads] banner requested");
+        onCompleted?.Invoke();
+    }
+
+    public float GetHeightBanner() => 0f;
 }

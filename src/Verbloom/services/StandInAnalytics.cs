@@ -16,6 +16,9 @@ public sealed class StandInAnalytics : SingletonComponent<StandInAnalytics>
     /// <summary>Set once the first completion of this run has been reported.</summary>
     public bool FirstSession_Result_Display { get; set; }
 
+    /// <summary>Set once the categories button has been reported in this run.</summary>
+    public bool FirstSession_CategoryButton_Tap { get; set; }
+
     /// <param name="parameters">Names and values, alternating.</param>
     public void SendEvent(string name, bool hasProperty, params string[] parameters)
     {

@@ -1,0 +1,24 @@
+using Verbloom.Engine.Scene;
+using Verbloom.Engine.UI;
+
+namespace Verbloom.Screens;
+
+/// <summary>
+/// A ring that fills as a fraction grows: two half pieces turn about the ring's centre, the first over the
+/// first half of the range, the second over the rest; each piece shows only inside its own half.
+/// </summary>
+public sealed class ProgressRing : Component
+{
+    public RectTransform firstHalf = null!;
+    public RectTransform secondHalf = null!;
+    public TextLabel percentText = null!;
+
+    protected override void Awake() => SetProgress(0f);
+
+    public void SetProgress(float percent)
+    {
+        percentText.Text = (int)MathF.Round(percent * 100f, MidpointRounding.ToEven) + "%";
+        firstHalf.LocalRotation = 180f * (1f - Math.Clamp(2f * percent, 0f, 1f));
+        secondHalf.LocalRotation = 180f * (1f - Math.Clamp(2f * (percent - 0.5f), 0f, 1f));
+    }
+}

@@ -1,0 +1,105 @@
+using Verbloom.Animation;
+using Verbloom.Audio;
+using Verbloom.Core;
+using Verbloom.Engine.Hosting;
+using Verbloom.Engine.Logging;
+using Verbloom.Engine.Scene;
+using Verbloom.Services;
+
+namespace Verbloom.Screens;
+
+/// <summary>
+/// Owns the screens, which live side by side in one canvas: slides them in and out of view, remembers the
+/// current one, hands each the data it should show, and gives the game flow its popups and banner room.
+/// </summary>
+public sealed partial class UIScreenController : SingletonComponent<UIScreenController>
+{
+    public const string MainScreenId = "main";
+    public const string CategoriesScreenId = "categories";
+    public const string CategoryLevelsScreenId = "category_levels";
+    public const string GameScreenId = "game";
+    public const string CompleteScreenId = "complete";
+    public const string TimeWinKey = "TimeWin";
+
+    /// <summary>Length of one slide in milliseconds.</summary>
+    public float animationSpeed = 350f;
+
+    public List<UIScreen> uiScreens = [];
+    private int _timeWining;
+    public RectTransform? rectBoard;
+    public StandInPopup? _popupRewardVideo;
+    public StandInPopup? _popupTutorial;
+    public StandInPopup? _popupRate;
+    public UIScreen? currentUIScreen;
+    public bool isAnimating;
+
+    /// <summary>Boards completed so far, across runs; stored at once on every change.</summary>
+    public int TimeWining
+    {
+        get => _timeWining;
+        set
+        {
+            _timeWining = value;
+            Host.Settings.SetInt(TimeWinKey, value);
+        }
+    }
+
+    protected override void Start()
+    {
+        _timeWining = Host.Settings.GetInt(TimeWinKey);
+        foreach (var screen in uiScreens)
+        {
+            screen.Initialize();
+            screen.GameObject.SetActive(true);
+            HideUIScreen(screen, false, false, TweenStyle.EaseOut, null);
+        }
+        Show(MainScreenId, false, false, false, TweenStyle.EaseOut, null, null);
+        StandInSoundManager.Instance?.RandomPlayMusic();
+    }
+
+    public void Show(string id, bool fromLeft, bool animate, bool overlay, TweenStyle style, Action? onTweenFinished, object? data)
+    {
+        if (isAnimating) return;
+        var screen = GetScreenInfo(id);
+        if (screen is null) return;
+        ShowUIScreen(screen, animate, fromLeft, style, onTweenFinished, data);
+        if (overlay) return;
+        HideUIScreen(currentUIScreen, animate, fromLeft, style, null);
+        currentUIScreen = screen;
+    }
+
+    public void HideOverlay(string id, bool fromLeft, TweenStyle style, Action? onTweenFinished)
+    {
+        HideUIScreen(GetScreenInfo(id), true, fromLeft, style, onTweenFinished);
+        currentUIScreen?.OnShowing(null);
+    }
+
+    public void ShowPopupAddMoreHint() => _popupRewardVideo?.ShowPopup();
+
+    public void RequestShowPopupRate() => _popupRate?.ShowPopup();
+
+    public void RequestShowPopupTutorial() => _popupTutorial?.ShowPopup();
+
+    /// <summary>From the fourth completed board on, asks for the banner and shrinks the board area by its height.</summary>
+    public void RecheckAdsToShow()
+    {
+        if (TimeWining < 4) return;
+        var ads = StandInAdsFront.Instance;
+        if (ads is null) return;
+        void MakeRoom()
+        {
+            if (rectBoard is not null) rectBoard.SizeDelta = new System.Numerics.Vector2(0, -ads.GetHeightBanner());
+        }
+        ads.RequestShowBanner(MakeRoom, MakeRoom);
+    }
+
+    private UIScreen? GetScreenInfo(string id)
+    {
+        foreach (var screen in uiScreens)
+        {
+            if (string.Equals(screen.id, id, StringComparison.Ordinal)) return screen;
+        }
+        Log.Error("[UIScreenController] No UIScreen exists with the id " + id);
+        return null;
+    }
+}

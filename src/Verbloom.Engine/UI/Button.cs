@@ -11,10 +11,25 @@ namespace Verbloom.Engine.UI;
 public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
     private const float PressedScale = 0.95f;
+    private const float DisabledAlpha = 0.55f;
     private Vector3 restingScale = Vector3.One;
     private bool pressed;
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+
+    /// <summary>The graphic that dims while the button cannot be used.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            if (TargetGraphic is not null) TargetGraphic.Color = TargetGraphic.Color.WithAlpha(value ? 1f : DisabledAlpha);
+        }
+    }
 
     public event Action? OnClick;
 

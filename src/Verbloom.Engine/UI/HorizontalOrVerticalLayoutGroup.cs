@@ -15,6 +15,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutContro
     protected HorizontalOrVerticalLayoutGroup(int axis) => this.axis = axis;
 
     public float Spacing { get; set; }
+
+    /// <summary>Room kept free before the first child and after the last, along the stack : top and bottom of a column, left and right of a row.</summary>
+    public float PaddingStart { get; set; }
+    public float PaddingEnd { get; set; }
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
     public bool ChildControlWidth { get; set; } = true;
     public bool ChildControlHeight { get; set; } = true;
@@ -41,7 +45,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutContro
             total = a == axis ? total + size : Math.Max(total, size);
             count++;
         }
-        return a == axis && count > 1 ? total + Spacing * (count - 1) : total;
+        if (a != axis) return total;
+        return total + Spacing * Math.Max(0, count - 1) + PaddingStart + PaddingEnd;
     }
 
     public void ApplyLayout()
@@ -59,9 +64,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutContro
         }
         if (count == 0) return;
         used += Spacing * (count - 1);
-        float leftover = Component(room, axis) - used;
+        float leftover = Component(room, axis) - PaddingStart - PaddingEnd - used;
         float extraEach = Expands(axis) && leftover > 0f ? leftover / count : 0f;
-        float along = extraEach > 0f ? 0f : leftover * AlignmentFraction(axis);
+        float along = PaddingStart + (extraEach > 0f ? 0f : leftover * AlignmentFraction(axis));
 
         for (int i = 0; i < children.Count; i++)
         {

@@ -11,9 +11,11 @@ public sealed class SelectionTests : IDisposable
 
     public void Dispose() => game?.Dispose();
 
-    private GameFixture Play(string words, params string[] rows)
+    private GameFixture Play(string words, params string[] rows) => PlayOn(new Vector2(1080, 1920), words, rows);
+
+    private GameFixture PlayOn(Vector2 screen, string words, params string[] rows)
     {
-        game = new GameFixture(boards: BoardText.Set(("Animals_0", words, rows)));
+        game = new GameFixture(boards: BoardText.Set(("Animals_0", words, rows)), prepare: host => host.Resize(screen));
         game.Board.OnSelectedWordChanged += changes.Add;
         game.Board.OnWordFound += (word, tiles, all) => finds.Add((word, [.. tiles.Select(t => t.TileIndex)], all));
         return game;
@@ -106,30 +108,52 @@ public sealed class SelectionTests : IDisposable
         Assert.All(game.Board.letterTiles.OfType<LetterTile>(), t => Assert.False(t.Selected));
     }
 
-    [Theory]
-    [InlineData(1, 0, true)]
-    [InlineData(-1, 0, true)]
-    [InlineData(0, 1, true)]
-    [InlineData(0, -1, true)]
-    [InlineData(1, 0, false)]
-    [InlineData(-1, 0, false)]
-    [InlineData(0, 1, false)]
-    [InlineData(0, -1, false)]
-    public void A_pointer_exactly_on_the_edge_of_a_touch_box_misses_the_tile(int dx, int dy, bool onEdge)
+    public static TheoryData<int, int, bool, float, float> EdgeCases()
     {
-        var game = Play("E", ["ABC", "DEF", "GHI"]);
+        var cases = new TheoryData<int, int, bool, float, float>();
+        foreach (var (width, height) in new[] { (1080f, 1920f), (540f, 960f), (1600f, 1200f) })
+        {
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                cases.Add(dx, dy, true, width, height);
+                cases.Add(dx, dy, false, width, height);
+            }
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EdgeCases))]
+    public void A_pointer_exactly_on_the_edge_of_a_touch_box_misses_the_tile(int dx, int dy, bool onEdge, float width, float height)
+    {
+        var game = PlayOn(new Vector2(width, height), "E", ["ABC", "DEF", "GHI"]);
         var board = game.Board;
         float h = board.currentTileSize * board.uiCanvas.ScaleFactor * board.tileTouchOffset * 0.5f;
         var centre = GameFixture.Centre(game.Tile(4));
         float reach = onEdge ? h : h * 0.99f;
         var target = new Vector2(dx == 0 ? centre.X : centre.X + dx * reach, dy == 0 ? centre.Y : centre.Y + dy * reach);
-        var start = target + new Vector2(dx, dy) * 15f;
+        var start = target + new Vector2(dx, dy) * 12f;
 
         game.Host.Pointer.Down(start);
         game.Host.Pointer.Move(target);
         game.Host.Pointer.Up(target);
 
         Assert.Equal(onEdge ? [""] : ["E", ""], changes);
+    }
+
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(1600f, 1200f)]
+    [InlineData(720f, 2400f)]
+    public void Words_are_traced_the_same_on_any_window_size(float width, float height)
+    {
+        var game = PlayOn(new Vector2(width, height), "CAT_DOG_EMU", ["CAT", "DOG", "EMU"]);
+
+        game.TraceCells(0, 1, 2);
+        game.TraceCells(3, 4, 5);
+
+        Assert.Equal(["CAT", "DOG"], finds.Select(f => f.Word));
+        Assert.Equal(["C", "CA", "CAT", "", "D", "DO", "DOG", ""], changes);
     }
 
     [Fact]

@@ -73,6 +73,9 @@ public abstract class GameHost : IDisposable
     public RoutineRunner Routines { get; }
     public Vector2 ScreenSize { get; protected set; }
     public long FrameCount { get; private set; }
+
+    /// <summary>Set when the game asks to end; the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
     public bool IsPaused => paused;
 
     /// <summary>Components registered as the single instance of their type (<see cref="SingletonComponent{T}"/>).</summary>
@@ -101,6 +104,8 @@ public abstract class GameHost : IDisposable
         // New objects may sit anywhere, under survivors too; waking what is already awake changes nothing.
         foreach (var root in Graph.RootTransforms.ToArray()) ObjectCloner.WakeTree(root.GameObject);
     }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Tells every component the application went to the background or came back.</summary>
     public void SetPaused(bool isPaused)

@@ -1,3 +1,4 @@
+using Verbloom.Engine.Mathematics;
 using Verbloom.Engine.UI;
 
 namespace Verbloom.Scenes;
@@ -42,6 +43,47 @@ public static class Shapes
     };
 
     public static readonly Sprite TraceSegment = new() { Shape = SpriteShape.Capsule };
+
+    public static readonly Sprite Stroke = new() { Shape = SpriteShape.Capsule };
+
+    public static readonly Sprite RoundButton = new()
+    {
+        Shape = SpriteShape.Ellipse,
+        Shadow = new Shadow(0f, -8f, 12f, Palette.Shade),
+    };
+
+    public static readonly Sprite CreamPill = new()
+    {
+        Shape = SpriteShape.Capsule,
+        GradientTop = Palette.TileTop,
+        GradientBottom = Palette.TileBottom,
+        Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
+    };
+
+    public static readonly Sprite GoldPill = new()
+    {
+        Shape = SpriteShape.Capsule,
+        GradientTop = Color.Hex("#FFE08A"),
+        GradientBottom = Color.Hex("#FFB627"),
+        Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
+        Highlight = 0.18f,
+    };
+
+    public static readonly Sprite EntryCard = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.2f,
+        GradientTop = Palette.TileTop,
+        GradientBottom = Palette.TileBottom,
+        Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
+    };
+
+    public static readonly Sprite Badge = new()
+    {
+        Shape = SpriteShape.Ellipse,
+        GradientTop = Color.Hex("#6FE3A1"),
+        GradientBottom = Color.Hex("#25B866"),
+    };
 
     public static readonly Sprite BlankTile = new()
     {

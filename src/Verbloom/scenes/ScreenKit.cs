@@ -1,0 +1,61 @@
+using System.Numerics;
+using Verbloom.Engine.Mathematics;
+using Verbloom.Engine.Scene;
+using Verbloom.Engine.UI;
+using Verbloom.Screens;
+
+namespace Verbloom.Scenes;
+
+/// <summary>Pieces every screen is made of: the screen itself, a header with a back button, pill buttons.</summary>
+public static class ScreenKit
+{
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A full-size screen; the controller slides it by its anchored x.</summary>
+    public static T Screen<T>(RectTransform screens, string id) where T : UIScreen, new()
+    {
+        var screen = Ui.Fill(id, screens).AddComponent<T>();
+        screen.id = id;
+        return screen;
+    }
+
+    /// <summary>A round back button at the top left and a title beside it.</summary>
+    public static (Button Back, TextLabel Title) Header(RectTransform screen, string title)
+    {
+        var back = BackButton(screen);
+        var label = Ui.Rect("Title", screen, Top, new(0, -130), new(700, 100)).AddLabel(title, 72, Palette.TextOnSky, letterSpacing: 0.06f);
+        return (back, label);
+    }
+
+    public static Button BackButton(RectTransform parent)
+    {
+        var backObject = Ui.Rect("Back", parent, new Vector2(0, 1), new(110, -130), new(120, 120));
+        backObject.AddImage(Shapes.RoundButton, Palette.Tile, raycastTarget: true);
+        Chevron(backObject.Transform);
+        return backObject.AddComponent<Button>();
+    }
+
+    /// <summary>A left-pointing chevron of two round strokes.</summary>
+    private static void Chevron(RectTransform parent)
+    {
+        foreach (var (y, angle) in new[] { (11f, 45f), (-11f, -45f) })
+        {
+            var stroke = Ui.Rect("Chevron", parent, Centre, new(-6, y), new(46, 14)).Transform;
+            stroke.LocalRotation = angle;
+            stroke.GameObject.AddImage(Shapes.Stroke, Palette.Ink);
+        }
+    }
+
+    /// <summary>A pill-shaped button with a centred label.</summary>
+    public static (Button Button, TextLabel Label) PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, string text, float fontSize, Color textColor)
+    {
+        var buttonObject = Ui.Rect(name, parent, anchor, position, size);
+        var image = buttonObject.AddImage(sprite, Color.White, raycastTarget: true);
+        var button = buttonObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var label = Ui.Fill("Label", buttonObject.Transform).AddLabel(text, fontSize, textColor, letterSpacing: 0.08f);
+        return (button, label);
+    }
+}

@@ -75,4 +75,18 @@ public sealed class LevelStartTests
         game.StepUntil(() => !game.Manager.AnimatingWord);
         Assert.Equal([true, true], state!.foundWords);
     }
+
+    [Fact]
+    public void Building_the_play_field_without_an_active_board_logs_an_error_and_builds_nothing()
+    {
+        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow);
+        game.LogLines.Clear();
+
+        game.Manager.SetupActiveBoard();
+        game.Host.Step();
+
+        Assert.Equal(["[GameManager] No activeBoardState when SetupActiveBoard was called."], game.LogLines.Messages(LogLevel.Error));
+        Assert.Empty(game.Board.gridCellObjects);
+        Assert.Empty(game.Board.letterTiles);
+    }
 }

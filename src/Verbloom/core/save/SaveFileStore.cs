@@ -11,8 +11,9 @@ namespace Verbloom.Core;
 /// </summary>
 internal static class SaveFileStore
 {
-    // A thousand completed levels take about 30 KB; a file this big is damage, and reading it could exhaust memory.
-    public const long MaximumBytes = 32L * 1024 * 1024;
+    // A thousand completed levels take about 30 KB. A file far bigger is damage, and parsing it could exhaust
+    // memory: the parsed values take many times the bytes.
+    public const long MaximumBytes = 4L * 1024 * 1024;
 
     /// <summary>Names tried for a kept file (the second and later get a counter) before giving up.</summary>
     public const int KeepAsideAttempts = 100;

@@ -208,6 +208,20 @@ public sealed class SaveRobustnessTests
     }
 
     [Fact]
+    public void A_flood_of_damaged_values_is_counted_in_a_few_log_lines()
+    {
+        using var folder = new SaveTestFolder();
+        var junk = string.Join(',', Enumerable.Repeat("{}", 10_000));
+        folder.WriteSave(SaveWith(PlayedAnimals0, Beach0).Replace("[\"Beach_1\"]", "[\"Beach_1\"," + junk + "]"));
+
+        using var game = folder.Open();
+
+        Assert.InRange(game.LogLines.Messages(LogLevel.Warning).Count(w => w.StartsWith("Save file: ", StringComparison.Ordinal)), 1, 21);
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.Contains("had 10000 damaged value(s)"));
+        Assert.Equal(["Beach_1"], game.Manager.CompletedLevels.Keys);
+    }
+
+    [Fact]
     public void Missing_and_unknown_keys_are_no_damage()
     {
         using var folder = new SaveTestFolder();

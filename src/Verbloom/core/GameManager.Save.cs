@@ -102,7 +102,7 @@ public sealed partial class GameManager
         if (!isUtf8) repairs.Defaulted("some bytes are not UTF-8; they read as U+FFFD");
         if (end < text.Length) repairs.Defaulted($"the text after the end of the save, from character {end}, was ignored");
         ReadSave(root, repairs);
-        if (repairs.Any) KeepRepairedCopy(path, bytes, repairs.Notes.Count);
+        if (repairs.Any) KeepRepairedCopy(path, bytes, repairs.Count);
         return true;
     }
 

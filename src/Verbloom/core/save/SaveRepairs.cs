@@ -10,24 +10,32 @@ internal sealed class SaveRepairs
 {
     private const int ShownCharacters = 40;
 
-    private readonly List<string> notes = [];
+    // A hostile file can hold a million damaged values; the log names the first ones and counts the rest.
+    private const int LoggedWarnings = 20;
+    private const int LoggedErrors = 100;
 
-    public IReadOnlyList<string> Notes => notes;
+    private int warnings;
+    private int errors;
 
-    public bool Any => notes.Count > 0;
+    /// <summary>How many values were defaulted or dropped.</summary>
+    public int Count => warnings + errors;
+
+    public bool Any => Count > 0;
 
     /// <summary>A value read as its default: harmless, logged as a warning.</summary>
     public void Defaulted(string message)
     {
-        notes.Add(message);
-        Log.Warning("Save file: " + message);
+        warnings++;
+        if (warnings <= LoggedWarnings) Log.Warning("Save file: " + message);
+        else if (warnings == LoggedWarnings + 1) Log.Warning("Save file: more values read as defaults; they are counted, not listed");
     }
 
     /// <summary>Progress that could not be kept: logged as an error.</summary>
     public void Dropped(string message)
     {
-        notes.Add(message);
-        Log.Error("Save file: " + message);
+        errors++;
+        if (errors <= LoggedErrors) Log.Error("Save file: " + message);
+        else if (errors == LoggedErrors + 1) Log.Error("Save file: more damaged entries dropped; they are counted, not listed");
     }
 
     /// <summary>An integer; an absent key or an empty text is 0 without a note, as the writer never writes either.</summary>

@@ -95,7 +95,7 @@ public sealed class SaveRobustnessTests
         using var folder = new SaveTestFolder();
         folder.WriteSave("{\"currentHints\":12,\"savedBoardSt");
         // Every name it could be kept under is taken, so it cannot be moved.
-        using var game = new GameFixture(dataPath: folder.Path, prepare: host =>
+        using var game = new GameFixture(boards: SaveTestFolder.Boards(), dataPath: folder.Path, prepare: host =>
         {
             for (int k = 1; k <= SaveFileStore.KeepAsideAttempts; k++)
             {
@@ -293,7 +293,7 @@ public sealed class SaveRobustnessTests
         var previous = SaveWith(PlayedAnimals0, Beach0);
         File.WriteAllText(Path.Combine(deep, "save.dat"), previous);
 
-        using var game = new GameFixture(dataPath: deep);
+        using var game = new GameFixture(boards: SaveTestFolder.Boards(), dataPath: deep);
         game.Trace("DOG");
         game.StepUntil(() => !game.Manager.AnimatingWord);
 

@@ -127,6 +127,9 @@ public abstract class GameHost : IDisposable
 
     protected void QueuePointerUp(Vector2 position) => QueueInput(new InputEvent(InputEventKind.PointerUp, position));
 
+    /// <summary>Queues a turn of the mouse wheel over a screen position; positive notches turn away from the user.</summary>
+    protected void QueueScroll(Vector2 position, float delta) => QueueInput(new InputEvent(InputEventKind.Scroll, position, ScrollDelta: delta));
+
     protected void QueueKey(Key key) => QueueInput(new InputEvent(InputEventKind.KeyDown, Vector2.Zero, key));
 
     /// <summary>Runs one frame of the game.</summary>

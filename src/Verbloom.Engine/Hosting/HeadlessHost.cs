@@ -60,6 +60,13 @@ public sealed class HeadlessHost : GameHost
         public void Move(Vector2 position) => Send(InputEventKind.PointerMove, position);
         public void Up(Vector2 position) => Send(InputEventKind.PointerUp, position);
 
+        /// <summary>Turns the wheel over a position; positive notches turn away from the user, towards the top of a list.</summary>
+        public void Scroll(Vector2 position, float delta)
+        {
+            host.QueueInput(new InputEvent(InputEventKind.Scroll, position, ScrollDelta: delta));
+            host.Step();
+        }
+
         public void Click(Vector2 position)
         {
             Down(position);

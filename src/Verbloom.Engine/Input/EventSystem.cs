@@ -6,9 +6,11 @@ using Verbloom.Engine.UI;
 namespace Verbloom.Engine.Input;
 
 /// <summary>
-/// Routes the pointer. A press hits the topmost active graphic that accepts hits; press, release, click and
-/// the drag events go to the nearest handler up its parent chain. A drag begins once the pointer has moved
-/// <see cref="DragThresholdPixels"/> from where it went down, and its events go to the handler found at the press.
+/// Routes the pointer. A press hits the topmost active graphic that accepts hits (masks and canvas groups may
+/// hide it); press, release, click and the drag events go to the nearest handler up its parent chain. A drag
+/// begins once the pointer has moved <see cref="DragThresholdPixels"/> from where it went down, and its events go
+/// to the handler found at the press; the pressed object then hears that no click will come. The wheel goes to
+/// the nearest scroll handler above whatever is under the pointer.
 /// </summary>
 public sealed class EventSystem
 {
@@ -16,6 +18,7 @@ public sealed class EventSystem
 
     private readonly SceneGraph graph;
     private readonly PointerEventData data = new();
+    private readonly PointerEventData scrollData = new();
     private readonly HashSet<Key> keysThisFrame = [];
     private bool pressed;
     private GameObject? dragTarget;
@@ -38,6 +41,7 @@ public sealed class EventSystem
             case InputEventKind.PointerDown: Down(input.Position); break;
             case InputEventKind.PointerMove: Move(input.Position); break;
             case InputEventKind.PointerUp: Up(input.Position); break;
+            case InputEventKind.Scroll: Scroll(input.Position, input.ScrollDelta); break;
             case InputEventKind.KeyDown: keysThisFrame.Add(input.Key); break;
         }
     }
@@ -58,6 +62,9 @@ public sealed class EventSystem
     {
         var gameObject = node.GameObject;
         if (!gameObject.ActiveInHierarchy || gameObject.PendingDestruction) return null;
+        // A group that lets the pointer through hides its whole subtree; a mask hides whatever lies outside it.
+        if (CanvasGroup.On(gameObject) is { BlocksRaycasts: false }) return null;
+        if (RectMask.On(gameObject) is RectMask mask && !mask.ScreenRect.Contains(point)) return null;
         for (int i = node.ChildCount - 1; i >= 0; i--)
         {
             var hit = Raycast(node.GetChild(i), point);
@@ -97,6 +104,7 @@ public sealed class EventSystem
         if (!data.Dragging && dragTarget is not null && Vector2.Distance(position, data.PressPosition) >= DragThresholdPixels)
         {
             data.Dragging = true;
+            Send<IPointerCancelHandler>(data.PressedObject, static (h, d) => h.OnPointerCancel(d));
             SendTo<IBeginDragHandler>(dragTarget, static (h, d) => h.OnBeginDrag(d));
         }
         if (data.Dragging) SendTo<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
@@ -122,6 +130,16 @@ public sealed class EventSystem
         clickTarget = null;
     }
 
+    private void Scroll(Vector2 position, float delta)
+    {
+        scrollData.Position = position;
+        scrollData.PressPosition = position;
+        scrollData.ScrollDelta = delta;
+        scrollData.PressedObject = Raycast(position)?.GameObject;
+        var target = FindHandlerObject<IScrollHandler>(scrollData.PressedObject);
+        SendTo<IScrollHandler>(target, scrollData, static (h, d) => h.OnScroll(d));
+    }
+
     private static GameObject? FindHandlerObject<T>(GameObject? start) where T : class
     {
         for (var node = start?.Transform; node is not null; node = node.Parent)
@@ -145,7 +163,9 @@ public sealed class EventSystem
         SendTo(FindHandlerObject<T>(start), call);
 
     /// <summary>Sends to every live handler on exactly this object; drag and click targets are fixed at the press.</summary>
-    private void SendTo<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    private void SendTo<T>(GameObject? target, Action<T, PointerEventData> call) where T : class => SendTo(target, data, call);
+
+    private static void SendTo<T>(GameObject? target, PointerEventData eventData, Action<T, PointerEventData> call) where T : class
     {
         if (target is null || target.IsDestroyed) return;
         var components = target.ComponentList;
@@ -154,7 +174,7 @@ public sealed class EventSystem
             if (components[i] is not T handler || !components[i].IsActiveAndEnabled) continue;
             try
             {
-                call(handler, data);
+                call(handler, eventData);
             }
             catch (Exception e)
             {

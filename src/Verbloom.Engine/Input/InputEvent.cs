@@ -8,7 +8,9 @@ internal enum InputEventKind
     PointerMove,
     PointerUp,
     KeyDown,
+    Scroll,
 }
 
 /// <summary>One raw input happening, queued by a host and routed at the start of the next frame.</summary>
-internal readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default);
+/// <param name="ScrollDelta">Wheel notches for <see cref="InputEventKind.Scroll"/>; positive when the wheel turns away from the user.</param>
+internal readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, float ScrollDelta = 0f);

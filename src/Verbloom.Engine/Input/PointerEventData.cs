@@ -14,4 +14,7 @@ public sealed class PointerEventData
     public GameObject? PressedObject { get; internal set; }
 
     public bool Dragging { get; internal set; }
+
+    /// <summary>For a scroll: wheel notches, positive when the wheel turns away from the user (towards the top of a list).</summary>
+    public float ScrollDelta { get; internal set; }
 }

@@ -6,9 +6,10 @@ namespace Verbloom.Engine.UI;
 
 /// <summary>
 /// A clickable control: a click on its graphic raises <see cref="OnClick"/> while it is interactable.
-/// It dips slightly while pressed so the player feels the touch.
+/// It dips slightly while pressed so the player feels the touch, and comes back up when the press becomes a
+/// drag (of a list it sits in, say), since no click will follow.
 /// </summary>
-public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerCancelHandler
 {
     private const float PressedScale = 0.95f;
     private const float DisabledAlpha = 0.55f;
@@ -42,6 +43,8 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     }
 
     public void OnPointerUp(PointerEventData eventData) => Release();
+
+    public void OnPointerCancel(PointerEventData eventData) => Release();
 
     public void OnPointerClick(PointerEventData eventData)
     {

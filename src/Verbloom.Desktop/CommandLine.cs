@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Verbloom.Scenes;
+using Verbloom.Screens;
 
 namespace Verbloom.Desktop;
 
@@ -27,14 +29,30 @@ internal static class CommandLine
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before exiting (window only)", HelpName = "FILE" };
         var font = new Option<string?>("--font") { Description = "A TrueType font to use instead of the default", HelpName = "FILE" };
+        var screen = new Option<string>("--screen")
+        {
+            Description = "Open on one screen: main, categories, category_levels, game or complete",
+            HelpName = "ID",
+            DefaultValueFactory = _ => UIScreenController.MainScreenId,
+        };
+        screen.AcceptOnlyFromAmong(
+            UIScreenController.MainScreenId, UIScreenController.CategoriesScreenId, UIScreenController.CategoryLevelsScreenId,
+            UIScreenController.GameScreenId, UIScreenController.CompleteScreenId);
+        var category = new Option<string?>("--category") { Description = "The category --screen shows (default: the first)", HelpName = "NAME" };
+        var level = new Option<int>("--level") { Description = "The level, from 1, that --screen game or complete shows", HelpName = "N", DefaultValueFactory = _ => 1 };
+        level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1) result.AddError("--level must be at least 1");
+        });
 
-        var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font };
+        var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font, screen, category, level };
         root.SetAction(result => play(new PlayOptions(
             result.GetValue(dataDir),
             result.GetValue(headless),
             result.GetValue(frames),
             result.GetValue(screenshot),
-            result.GetValue(font))));
+            result.GetValue(font),
+            new OpeningView(result.GetValue(screen)!, result.GetValue(category), result.GetValue(level) - 1))));
         return root;
     }
 }

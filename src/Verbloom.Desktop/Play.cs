@@ -34,7 +34,7 @@ internal static class Play
             return 1;
         }
         using var host = new WindowHost(new HostOptions { DataPath = dataPath, ScreenSize = WindowHost.DefaultSize }, options.Font);
-        host.LoadScene(MainScene.Build);
+        host.LoadScene(MainScene.Opening(options.Opening));
         return host.Run(options.Frames, options.Screenshot);
     }
 
@@ -43,7 +43,7 @@ internal static class Play
         using var host = new HeadlessHost(new HostOptions { DataPath = dataPath });
         if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; ignored in headless mode");
         if (options.Font is not null) Log.Warning("--font only matters with a window; ignored in headless mode");
-        host.LoadScene(MainScene.Build);
+        host.LoadScene(MainScene.Opening(options.Opening));
 
         bool cancelled = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -55,7 +55,7 @@ internal static class Play
         try
         {
             int frames = options.Frames ?? DefaultHeadlessFrames;
-            for (int i = 0; i < frames && !Volatile.Read(ref cancelled); i++) host.Step();
+            for (int i = 0; i < frames && !Volatile.Read(ref cancelled) && !host.QuitRequested; i++) host.Step();
             Log.Info($"Headless run ended after {host.FrameCount} frames");
             return 0;
         }

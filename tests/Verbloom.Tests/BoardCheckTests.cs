@@ -18,7 +18,7 @@ public sealed class BoardCheckTests
     [InlineData("CF", false, "..C", "F..", "...")]
     public void A_word_can_be_traced_through_neighbouring_letters_using_each_cell_once(string word, bool traceable, params string[] rows)
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow);
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus);
         var board = BoardFile.Parse("Check_0", BoardText.Of("Check_0", word, rows))!;
         game.Manager.ActiveBoardState = game.Manager.CreateNewBoardState(board);
 
@@ -28,7 +28,7 @@ public sealed class BoardCheckTests
     [Fact]
     public void Without_an_active_board_every_word_counts_as_traceable()
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow);
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus);
 
         Assert.True(game.Manager.CheckBoard());
     }
@@ -52,7 +52,7 @@ public sealed class BoardCheckTests
     [Fact]
     public void A_failed_search_leaves_no_cell_marked_as_used()
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow);
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus);
         var board = BoardFile.Parse("Check_0", BoardText.Of("Check_0", "ABCD", "AB.", "BC.", "..."))!;
         game.Manager.ActiveBoardState = game.Manager.CreateNewBoardState(board);
         var used = new bool[9];

@@ -16,18 +16,18 @@ public sealed class CompletionTests
         Assert.Null(game.Manager.ActiveBoardState);
         Assert.False(game.Manager.SavedBoardStates.ContainsKey("Animals_0"));
         Assert.Equal(adCountdown - 1, game.Manager.LevelsToCompleteBeforeAd);
-        Assert.Equal(("complete", (object?)false), game.Screens.Shown[^1]);
+        Assert.False(game.Overlay.plusOneHintText.ActiveSelf);
         Assert.Equal(1, game.Screens.TimeWining);
         Assert.Contains("[Sound] win", game.LogLines.Messages(LogLevel.Info));
-        Assert.True(game.Screens.completeOverlay!.ActiveSelf);
 
         game.Host.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.OverlayInView);
         Assert.Equal(("Animals", 1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
         Assert.Same(game.Manager.SavedBoardStates["Animals_1"], game.Manager.ActiveBoardState);
-        Assert.True(game.Screens.completeOverlay.ActiveSelf);
+        Assert.Equal("game", game.CurrentScreen);
 
-        game.Host.Advance(TimeSpan.FromSeconds(1));
-        Assert.False(game.Screens.completeOverlay.ActiveSelf);
+        game.Settle();
+        Assert.False(game.OverlayInView);
         game.Win();
         Assert.True(game.Manager.CompletedLevels["Animals_1"]);
     }
@@ -35,43 +35,43 @@ public sealed class CompletionTests
     [Fact]
     public void Only_the_first_completion_of_a_whole_category_gives_a_hint_and_leads_to_the_categories_menu()
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow, TinyLevels.Boards());
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, TinyLevels.Boards());
         int hints = game.Manager.CurrentHints;
 
         game.StartLevel("Computers", 0);
         game.FindAllWords();
         Assert.Equal(hints, game.Manager.CurrentHints);
-        Assert.Equal(("complete", (object?)false), game.Screens.Shown[^1]);
+        Assert.False(game.Overlay.plusOneHintText.ActiveSelf);
 
         game.Host.Advance(TimeSpan.FromSeconds(0.5));
         Assert.Equal(("Computers", 1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
         game.Settle();
         game.FindAllWords();
         Assert.Equal(hints + 1, game.Manager.CurrentHints);
-        Assert.Equal(("complete", (object?)true), game.Screens.Shown[^1]);
+        Assert.True(game.Overlay.plusOneHintText.ActiveSelf);
 
         game.Settle();
-        Assert.Equal(("categories", (object?)null), game.Screens.Shown[^1]);
+        Assert.Equal("categories", game.CurrentScreen);
         Assert.Equal(("", -1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
         Assert.Null(game.Manager.ActiveBoardState);
 
         game.StartLevel("Computers", 1);
         game.Win();
         Assert.Equal(hints + 1, game.Manager.CurrentHints);
-        Assert.Equal(("complete", (object?)false), game.Screens.Shown[^2]);
+        Assert.False(game.Overlay.plusOneHintText.ActiveSelf);
+        Assert.Equal("categories", game.CurrentScreen);
     }
 
     [Fact]
     public void The_hint_goes_to_the_last_unfinished_level_of_a_category_even_when_it_is_not_its_last_index()
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow, TinyLevels.Boards());
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, TinyLevels.Boards());
         int hints = game.Manager.CurrentHints;
         game.StartLevel("Computers", 1);
         game.Win();
         Assert.Equal(hints, game.Manager.CurrentHints);
 
         game.StartLevel("Computers", 0);
-        int shownBefore = game.Screens.Shown.Count;
         game.FindAllWords();
         Assert.Equal(hints + 1, game.Manager.CurrentHints);
 
@@ -79,20 +79,22 @@ public sealed class CompletionTests
         game.Settle();
         Assert.Equal(("Computers", 1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
         Assert.NotNull(game.Manager.ActiveBoardState);
-        Assert.Equal([("complete", (object?)true)], game.Screens.Shown.Skip(shownBefore));
+        Assert.True(game.Overlay.plusOneHintText.ActiveSelf);
+        Assert.Equal("game", game.CurrentScreen);
     }
 
     [Fact]
-    public void After_the_last_level_of_a_category_the_temporary_flow_starts_the_next_category()
+    public void After_the_last_level_of_a_category_the_player_lands_on_the_categories_screen()
     {
         using var game = new GameFixture(boards: TinyLevels.Boards());
         int hints = game.Manager.CurrentHints;
 
         for (int level = 0; level < 5; level++) game.Win();
 
-        Assert.Contains(("categories", (object?)null), game.Screens.Shown);
-        Assert.Equal(("Beach", 0), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Equal("categories", game.CurrentScreen);
+        Assert.Equal(("", -1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
         Assert.Equal(hints + 1, game.Manager.CurrentHints);
+        Assert.False(game.OverlayInView);
     }
 
     [Fact]
@@ -123,5 +125,5 @@ public sealed class CompletionTests
         Assert.Equal(3, game.Screens.TimeWining);
     }
 
-    private static int RatePopups(GameFixture game) => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Screens] rate popup");
+    private static int RatePopups(GameFixture game) => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Popups] rate");
 }

@@ -1,7 +1,9 @@
+using Verbloom.Animation;
 using System.Numerics;
 using Verbloom.Core;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
+using Verbloom.Engine.Scene;
 using Verbloom.Playfield;
 using Verbloom.Scenes;
 using Verbloom.Screens;
@@ -14,7 +16,7 @@ public sealed class GameFixture : IDisposable
 {
     private readonly string root;
 
-    /// <param name="build">The scene to load; the main scene by default.</param>
+    /// <param name="build">The scene to load; by default the main scene with the first level of Animals started on the play screen.</param>
     /// <param name="boards">Board files by id, written over a copy of the shipped resources.</param>
     /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
     /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>
@@ -27,7 +29,7 @@ public sealed class GameFixture : IDisposable
         Host = new HeadlessHost(options);
         Host.Logger.AddSink(LogLines);
         prepare?.Invoke(Host);
-        Host.LoadScene(build ?? MainScene.Build);
+        Host.LoadScene(build ?? MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));
         Host.Step();
     }
 
@@ -36,25 +38,54 @@ public sealed class GameFixture : IDisposable
     public CapturingLogSink LogLines { get; } = new();
     public GameManager Manager => GameManager.Instance!;
     public LetterBoard Board => Manager.letterBoard;
-    public StandInScreenController Screens => StandInScreenController.Instance!;
+    public UIScreenController Screens => UIScreenController.Instance!;
+    public UIScreenCompleteOverlay Overlay => Screens.uiScreens.OfType<UIScreenCompleteOverlay>().Single();
+
+    /// <summary>The screen in view, overlays aside.</summary>
+    public string? CurrentScreen => Screens.currentUIScreen?.id;
+
+    /// <summary>Whether the completion overlay covers the play screen right now.</summary>
+    public bool OverlayInView => Math.Abs(Overlay.RectT.AnchoredPosition.X) < 1f;
     public StandInAnalytics Analytics => StandInAnalytics.Instance!;
     public StandInAdsFront Ads => StandInAdsFront.Instance!;
 
-    /// <summary>The main scene with the temporary play flow switched off: nothing starts a level by itself.</summary>
-    public static void MainSceneWithoutPlayFlow(GameHost host)
-    {
-        MainScene.Build(host);
-        foreach (var node in host.Graph.Roots)
-        {
-            node.GameObject.GetComponentInChildren<TemporaryPlayFlow>(includeInactive: true)?.GameObject.SetActive(false);
-        }
-    }
+    /// <summary>The main scene as a player opens it: on the main screen, no level started.</summary>
+    public static void MainSceneAtMenus(GameHost host) => MainScene.Build(host);
 
-    /// <summary>Starts a level as a menu would, then runs the frame that lays the new board out.</summary>
+    /// <summary>Starts a level as a menu would, brings the play screen into view at once, and runs the frame that lays the board out.</summary>
     public void StartLevel(string category, int levelIndex)
     {
         Manager.StartLevel(category, levelIndex);
+        if (CurrentScreen != UIScreenController.GameScreenId)
+            Screens.Show(UIScreenController.GameScreenId, false, false, false, TweenStyle.EaseOut, null, null);
         Host.Step();
+    }
+
+    /// <summary>The first active object of that name in the scene, depth first.</summary>
+    public GameObject Find(string name)
+    {
+        GameObject? Search(RectTransform node)
+        {
+            if (!node.GameObject.ActiveInHierarchy) return null;
+            if (node.GameObject.Name == name) return node.GameObject;
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                if (Search(node.GetChild(i)) is { } found) return found;
+            }
+            return null;
+        }
+        foreach (var root in Host.Graph.Roots)
+        {
+            if (Search(root) is { } found) return found;
+        }
+        throw new InvalidOperationException($"no active object named {name}");
+    }
+
+    /// <summary>Presses and releases on the centre of a named object, as a player would tap it.</summary>
+    public void Tap(string name)
+    {
+        var centre = Find(name).Transform.Position;
+        Host.Pointer.Click(new Vector2(centre.X, centre.Y));
     }
 
     public LetterTile Tile(int index) => Board.letterTiles[index] ?? throw new InvalidOperationException($"cell {index} shows no tile");

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Verbloom.Engine.Logging;
-using Verbloom.Engine.UI;
 
 namespace Verbloom.Tests;
 
@@ -8,18 +6,12 @@ public sealed class HintTests
 {
     private static GameFixture Game(string words, params string[] rows)
     {
-        var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow, BoardText.Set(("Animals_0", words, rows)));
+        var game = new GameFixture(GameFixture.MainSceneAtMenus, BoardText.Set(("Animals_0", words, rows)));
         game.StartLevel("Animals", 0);
         return game;
     }
 
-    /// <summary>Presses and releases on the hint button, as a player would.</summary>
-    private static void ClickHint(GameFixture game)
-    {
-        var button = game.Host.Graph.Roots.Select(r => r.GameObject.GetComponentInChildren<Button>()).First(b => b is not null)!;
-        var centre = button.Transform.Position;
-        game.Host.Pointer.Click(new Vector2(centre.X, centre.Y));
-    }
+    private static void ClickHint(GameFixture game) => game.Tap("HintButton");
 
     private static List<int[]> Revealed(GameFixture game) => game.Manager.ActiveBoardState!.hintLettersShown;
 
@@ -57,7 +49,7 @@ public sealed class HintTests
         game.Manager.CurrentHints = 0;
         ClickHint(game);
 
-        Assert.Contains("[Screens] reward video popup", game.LogLines.Messages(LogLevel.Info));
+        Assert.Contains("[Popups] reward video", game.LogLines.Messages(LogLevel.Info));
         Assert.Empty(Revealed(game));
         Assert.Equal(0, game.Manager.CurrentHints);
     }

@@ -79,7 +79,7 @@ public sealed class LevelStartTests
     [Fact]
     public void Building_the_play_field_without_an_active_board_logs_an_error_and_builds_nothing()
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow);
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus);
         game.LogLines.Clear();
 
         game.Manager.SetupActiveBoard();

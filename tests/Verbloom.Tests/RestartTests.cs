@@ -85,7 +85,7 @@ public sealed class RestartTests
     [Fact]
     public void A_restart_without_an_active_board_does_nothing()
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow, prepare: host => host.Settings.SetInt("TimeWin", 10));
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Settings.SetInt("TimeWin", 10));
         game.LogLines.Clear();
 
         for (int i = 0; i < 3; i++) game.Manager.RestartBoard();

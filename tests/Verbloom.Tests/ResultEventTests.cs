@@ -35,7 +35,7 @@ public sealed class ResultEventTests
     [Fact]
     public void The_hints_left_include_the_one_this_completion_awarded()
     {
-        using var game = new GameFixture(GameFixture.MainSceneWithoutPlayFlow, TinyLevels.Boards());
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, TinyLevels.Boards());
         game.Manager.CompletedLevels["Computers_0"] = true;
 
         game.StartLevel("Computers", 1);

@@ -14,7 +14,7 @@ public sealed class SaveFileTests
     public void A_known_state_is_written_byte_for_byte()
     {
         using var folder = new SaveTestFolder();
-        using (var game = folder.Open(GameFixture.MainSceneWithoutPlayFlow))
+        using (var game = folder.Open(GameFixture.MainSceneAtMenus))
         {
             var m = game.Manager;
             m.CurrentHints = 7;
@@ -63,7 +63,7 @@ public sealed class SaveFileTests
         var boards = new[] { TwoByTwo("Beach_2"), TwoByTwo("DailyPuzzle_1") };
         boards[1].foundWords[1] = true;
         boards[1].hintLettersShown.Add([0, 1]);
-        using (var game = folder.Open(GameFixture.MainSceneWithoutPlayFlow))
+        using (var game = folder.Open(GameFixture.MainSceneAtMenus))
         {
             var m = game.Manager;
             m.CurrentHints = 41;
@@ -77,7 +77,7 @@ public sealed class SaveFileTests
             m.Save();
         }
 
-        using var reopened = folder.Open(GameFixture.MainSceneWithoutPlayFlow);
+        using var reopened = folder.Open(GameFixture.MainSceneAtMenus);
         var r = reopened.Manager;
         Assert.True(r.LoadSave());
         Assert.Contains("Exist save path: " + GameManager.SaveDataPath, reopened.LogLines.Messages(LogLevel.Info));
@@ -125,7 +125,7 @@ public sealed class SaveFileTests
 
         using (var game = folder.Open())
         {
-            // The play flow starts Animals level 1 again, which resumes the saved record.
+            // The fixture starts Animals level 1 again, which resumes the saved record.
             var state = game.Manager.ActiveBoardState!;
             AssertSameState(before, state);
             Assert.Equal([[1, 0], [2, 0]], state.hintLettersShown);
@@ -147,12 +147,7 @@ public sealed class SaveFileTests
         }
     }
 
-    private static void ClickHint(GameFixture game)
-    {
-        var button = game.Host.Graph.Roots.Select(r => r.GameObject.GetComponentInChildren<Button>()).First(b => b is not null)!;
-        var centre = button.Transform.Position;
-        game.Host.Pointer.Click(new Vector2(centre.X, centre.Y));
-    }
+    private static void ClickHint(GameFixture game) => game.Tap("HintButton");
 
     /// <summary>A 2 x 2 board: AB found, Ö still on the board, one empty cell; the first letter of Ö revealed.</summary>
     internal static GameManager.BoardState TwoByTwo(string id) => new()

@@ -153,7 +153,7 @@ public sealed class SaveRobustnessTests
         var level = game.LogLines.Lines.Where(l => l.Message.Contains(logged)).Select(l => l.Level);
         Assert.Equal(kept ? LogLevel.Warning : LogLevel.Error, Assert.Single(level));
 
-        // The play flow starts Animals level 1: the mended record resumes, a dropped one starts afresh.
+        // The fixture starts Animals level 1: the mended record resumes, a dropped one starts afresh.
         var state = m.ActiveBoardState!;
         Assert.Same(m.SavedBoardStates["Animals_0"], state);
         Assert.Equal(kept ? CatFound : new bool[9], game.Board.letterTiles.Select(t => t is null));
@@ -227,7 +227,7 @@ public sealed class SaveRobustnessTests
         using var folder = new SaveTestFolder();
         folder.WriteSave("{\"currentHints\":5,\"addedLater\":{\"x\":[1,{\"y\":True}]},\"completedLevels\":[\"Beach_0\"]}");
 
-        using var game = folder.Open(GameFixture.MainSceneWithoutPlayFlow);
+        using var game = folder.Open(GameFixture.MainSceneAtMenus);
 
         var m = game.Manager;
         Assert.Equal(5, m.CurrentHints);

@@ -34,7 +34,7 @@ public sealed class SaveTestFolder : IDisposable
     /// <summary>The board of Animals level 1 the records above come from, so they do not depend on shipped content.</summary>
     public static Dictionary<string, string> Boards() => BoardText.Set(("Animals_0", "CAT_DOG_EMU", ["ECA", "MTD", "UOG"]));
 
-    /// <summary>Opens the game over this folder; the play flow starts Animals level 1 as at every launch.</summary>
+    /// <summary>Opens the game over this folder; the fixture starts Animals level 1 on the play screen, as a player continuing would.</summary>
     public GameFixture Open(Action<Engine.Hosting.GameHost>? build = null) => new(build, Boards(), dataPath: Path);
 
     public static SaveNode Parse(string text)

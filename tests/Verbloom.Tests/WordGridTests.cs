@@ -8,7 +8,7 @@ namespace Verbloom.Tests;
 public sealed class WordGridTests
 {
     private static GameFixture Game(params (string Id, string Words, string[] Rows)[] boards) =>
-        new(GameFixture.MainSceneWithoutPlayFlow, BoardText.Set(boards));
+        new(GameFixture.MainSceneAtMenus, BoardText.Set(boards));
 
     private static WordGrid Grid(GameFixture game) => game.Manager.wordGrid;
 

@@ -9,7 +9,7 @@ using Key = Verbloom.Engine.Input.Key;
 namespace Verbloom.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a Raylib window on the machine's clock: the mouse becomes pointer events, the window's
+/// Runs the game in a Raylib window on the machine's clock: the mouse and its wheel become pointer events, the window's
 /// size becomes the screen size, and losing focus or being minimised pauses the game. Audio is not opened here.
 /// </summary>
 internal sealed class WindowHost : GameHost
@@ -64,12 +64,12 @@ internal sealed class WindowHost : GameHost
     {
         screenshotPath = screenshot;
         frameLimit = frames ?? long.MaxValue;
-        while (!closeRequested && FrameCount < frameLimit && !Raylib.WindowShouldClose())
+        while (!closeRequested && !QuitRequested && FrameCount < frameLimit && !Raylib.WindowShouldClose())
         {
             PollWindow();
             RunFrame();
         }
-        // Closed some other way than by frame count or Esc: draw one more frame to capture it.
+        // Closed some other way than by frame count or the game's own quit: draw one more frame to capture it.
         if (screenshotPath is not null && !screenshotTaken)
         {
             closeRequested = true;
@@ -91,7 +91,7 @@ internal sealed class WindowHost : GameHost
         Raylib.EndDrawing();
     }
 
-    private bool IsLastFrame => closeRequested || FrameCount + 1 >= frameLimit;
+    private bool IsLastFrame => closeRequested || QuitRequested || FrameCount + 1 >= frameLimit;
 
     private void PollWindow()
     {
@@ -110,8 +110,8 @@ internal sealed class WindowHost : GameHost
             {
                 if (raylibKey == pressed) QueueKey(gameKey);
             }
+            // Esc is the game's: back on every screen, and leaving from the main screen.
             if (pressed == KeyboardKey.F11) ToggleFullScreen();
-            if (pressed == KeyboardKey.Escape) closeRequested = true;
         }
         FeedPointer();
     }
@@ -127,6 +127,9 @@ internal sealed class WindowHost : GameHost
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) QueuePointerDown(position);
         else if (position != lastPointer) QueuePointerMove(position);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) QueuePointerUp(position);
+        // Raylib's wheel is positive when turned away from the user, as the game's scroll events are.
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) QueueScroll(position, wheel);
         lastPointer = position;
     }
 

@@ -10,12 +10,12 @@ public sealed partial class GameManager
         var state = ActiveBoardState;
         if (state is null)
         {
-            if (CurrentHints <= 0) Screens?.ShowRewardVideoPopup();
+            if (CurrentHints <= 0) Screens?.ShowPopupAddMoreHint();
             return;
         }
         if (CurrentHints < 1)
         {
-            Screens?.ShowRewardVideoPopup();
+            Screens?.ShowPopupAddMoreHint();
             return;
         }
         if (!wordGrid.DisplayNextHint(ref state.nextHintIndex, out int wordIndex, out int letterIndex)) return;

@@ -13,7 +13,7 @@ namespace Verbloom.Core;
 /// <summary>A level from start to completion, and restarts.</summary>
 public sealed partial class GameManager
 {
-    private static StandInScreenController? Screens => StandInScreenController.Instance;
+    private static UIScreenController? Screens => UIScreenController.Instance;
     private static StandInSoundManager? Sound => StandInSoundManager.Instance;
     private static StandInAnalytics? Analytics => StandInAnalytics.Instance;
 
@@ -36,7 +36,7 @@ public sealed partial class GameManager
         Sound?.RandomPlayMusic();
         if (Host.Settings.GetInt("FirstLog") == 0)
         {
-            Screens?.ShowTutorialPopup();
+            Screens?.RequestShowPopupTutorial();
             Host.Settings.SetInt("FirstLog", 1);
         }
         Screens?.RecheckAdsToShow();
@@ -115,7 +115,7 @@ public sealed partial class GameManager
         if (screens is not null)
         {
             screens.TimeWining += 1;
-            if (screens.TimeWining == 3) screens.ShowRatePopup();
+            if (screens.TimeWining == 3) screens.RequestShowPopupRate();
         }
         Sound?.StopMusic(1.0f);
         Sound?.PlaySoundFx(TypeSound.win);

@@ -78,6 +78,20 @@ public static class Shapes
         Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
     };
 
+    public static readonly Sprite RingTrack = new()
+    {
+        Shape = SpriteShape.Ellipse,
+        GradientTop = Color.Clear,
+        GradientBottom = Color.Clear,
+        OutlineWidth = 34f,
+        OutlineColor = Palette.Glass,
+    };
+
+    public static readonly Sprite RingRightHalf = RingTrack with { OutlineColor = Palette.Coral };
+    public static readonly Sprite RingLeftHalf = RingTrack with { OutlineColor = Palette.Coral };
+    public static readonly Sprite Lock = new() { Shape = SpriteShape.RoundedRectangle, CornerRadius = 0.25f };
+    public static readonly Sprite RestartArrow = RingTrack with { OutlineWidth = 10f, OutlineColor = Palette.Ink };
+
     public static readonly Sprite Badge = new()
     {
         Shape = SpriteShape.Ellipse,

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Verbloom.Core;
+using Verbloom.Engine.Mathematics;
+using Verbloom.Engine.Scene;
+using Verbloom.Engine.UI;
+using Verbloom.Screens;
+using static Verbloom.Scenes.ScreenKit;
+
+namespace Verbloom.Scenes;
+
+/// <summary>The main screen: the title, the progress ring, continue, categories and the daily puzzle.</summary>
+public static class MainScreenBuilder
+{
+    public static UIScreenMain Build(RectTransform screens)
+    {
+        var screen = Screen<UIScreenMain>(screens, UIScreenController.MainScreenId);
+        var root = screen.Transform;
+        Ui.Rect("Logo", root, Top, new(0, -250), new(1000, 170)).AddLabel("Verbloom", 150, Palette.TextOnSky);
+        Ui.Rect("Tagline", root, Top, new(0, -360), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 38, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+
+        screen.progressRing = ProgressRingBuilder.Build(root, new(0, 250), 440f);
+
+        var (continueButton, _) = PillButton(root, "Continue", Centre, new(0, -170), new(820, 210), Shapes.HintButton, "", 1, Color.White);
+        var continueRect = continueButton.Transform;
+        screen.continueBtnImage = Ui.Rect("Icon", continueRect, new Vector2(0, 0.5f), new(115, 0), new(140, 140)).AddImage(null, Color.White);
+        screen.continueBtnTopText = Ui.Rect("Top", continueRect, Centre, new(70, 30), new(560, 80)).AddLabel("", 68, Color.White, letterSpacing: 0.1f);
+        screen.continueBtnBottomText = Ui.Rect("Bottom", continueRect, Centre, new(70, -42), new(560, 50)).AddLabel("", 36, Color.White.WithAlpha(0.85f), letterSpacing: 0.08f);
+        continueButton.OnClick += screen.OnContinueButtonClicked;
+
+        var (categoriesButton, _) = PillButton(root, "Categories", Centre, new(0, -410), new(820, 150), Shapes.CreamPill, "CATEGORIES", 54, Palette.Ink);
+        categoriesButton.OnClick += screen.OnCategoryButtonClicked;
+
+        BuildDailyButton(root);
+        return screen;
+    }
+
+    private static void BuildDailyButton(RectTransform root)
+    {
+        var (button, label) = PillButton(root, "DailyPuzzle", Centre, new(0, -600), new(820, 150), Shapes.GoldPill, "DAILY PUZZLE", 54, Palette.Ink);
+        label.Transform.AnchoredPosition = new(0, 14);
+        var time = Ui.Rect("Time", button.Transform, Centre, new(0, -36), new(600, 44)).AddLabel("", 36, Palette.Ink.WithAlpha(0.8f), letterSpacing: 0.12f);
+        var daily = button.GameObject.AddComponent<DailyPuzzleButton>();
+        daily.timeText = time;
+    }
+}

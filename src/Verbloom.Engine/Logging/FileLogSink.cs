@@ -1,8 +1,13 @@
 namespace Verbloom.Engine.Logging;
 
-/// <summary>Appends log lines to a file in the data folder. A failing disk never stops the game.</summary>
+/// <summary>
+/// Appends log lines to a file in the data folder. A file grown past <see cref="RotateBytes"/> is moved to
+/// "{name}.old" at start-up, so the log of a long-played game stays small. A failing disk never stops the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const long RotateBytes = 4 * 1024 * 1024;
+
     private readonly Lock gate = new();
     private readonly Func<DateTime> now;
     private StreamWriter? writer;
@@ -13,6 +18,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var existing = new FileInfo(path);
+            if (existing.Exists && existing.Length > RotateBytes) File.Move(path, path + ".old", overwrite: true);
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,12 +9,14 @@ namespace Verbloom.Engine.Storage;
 public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly HashSet<string> Swept = [];
 
     public static void WriteAllText(string path, string text)
     {
         var fullPath = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(fullPath)!;
         Directory.CreateDirectory(directory);
+        SweepStaleTemporaries(directory, Path.GetFileName(fullPath));
         var temporary = Path.Combine(directory, $".{Path.GetFileName(fullPath)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
@@ -30,6 +32,36 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// A process killed mid-write leaves its temporary file behind; the first write of a file in a run removes
+    /// those of processes that are gone.
+    /// </summary>
+    private static void SweepStaleTemporaries(string directory, string fileName)
+    {
+        lock (Swept)
+        {
+            if (!Swept.Add(Path.Combine(directory, fileName))) return;
+        }
+        foreach (var leftover in Directory.EnumerateFiles(directory, $".{fileName}.*.tmp"))
+        {
+            var parts = Path.GetFileName(leftover)[(fileName.Length + 2)..].Split('.');
+            if (parts.Length == 3 && int.TryParse(parts[0], out int pid) && pid != Environment.ProcessId && !IsRunning(pid)) TryDelete(leftover);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 

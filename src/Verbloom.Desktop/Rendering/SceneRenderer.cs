@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Verbloom.Engine.Mathematics;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.UI;
 using Image = Verbloom.Engine.UI.Image;
@@ -7,40 +8,44 @@ using Image = Verbloom.Engine.UI.Image;
 namespace Verbloom.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene: roots in order, each object before its children, its graphics in the order they were
-/// added. World matrices
-/// are in y-up screen pixels and are turned to Raylib's y-down window only here, at drawing time.
+/// Draws the scene in the order <see cref="DrawWalk"/> gives, clipped by masks and faded by canvas groups. World
+/// matrices are in y-up screen pixels and are turned to Raylib's y-down window only here, at drawing time. Images
+/// wholly outside the clip are skipped, so a long masked list costs only what shows.
 /// </summary>
-internal sealed class SceneRenderer(GameFont font)
+internal sealed class SceneRenderer(GameFont font) : IGraphicPainter
 {
     private readonly ShapeDrawer shapes = new();
     private readonly TextDrawer text = new(font);
-    private readonly List<Graphic> graphics = [];
+    private Matrix3x2 flipY;
+    private Rect? clip;
 
     public void Draw(SceneGraph graph, Vector2 screenSize)
     {
         // Outlines come out clockwise once y is flipped; draw both windings.
         Rlgl.DisableBackfaceCulling();
-        var flipY = new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenSize.Y);
-        var roots = graph.Roots;
-        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], flipY);
+        flipY = new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenSize.Y);
+        DrawWalk.Run(graph, this);
     }
 
-    private void DrawNode(RectTransform node, in Matrix3x2 parentToScreen)
+    public void Clip(Rect? screenRect)
     {
-        var gameObject = node.GameObject;
-        if (!gameObject.ActiveInHierarchy || gameObject.PendingDestruction) return;
-        var toScreen = node.LocalMatrix * parentToScreen;
-        gameObject.GetComponents(graphics);
-        for (int i = 0; i < graphics.Count; i++)
+        clip = screenRect;
+        ScissorClip.Apply(screenRect);
+    }
+
+    public void Paint(Graphic graphic, in Matrix3x2 localToScreen, float alpha)
+    {
+        var rect = graphic.Transform.Rect;
+        switch (graphic)
         {
-            switch (graphics[i])
-            {
-                case Image { Enabled: true } image: shapes.Draw(image.Sprite, image.Color, node.Rect, toScreen); break;
-                case TextLabel { Enabled: true } label: text.Draw(label, node.Rect, toScreen); break;
-            }
+            case Image image:
+                if (clip is Rect visible && !SpriteBounds.Of(image.Sprite, rect).TransformBounds(localToScreen).Overlaps(visible)) return;
+                var tint = image.Color;
+                shapes.Draw(image.Sprite, tint.WithAlpha(tint.A * alpha), rect, localToScreen * flipY);
+                break;
+            case TextLabel label:
+                text.Draw(label, rect, localToScreen * flipY, alpha);
+                break;
         }
-        graphics.Clear();
-        for (int i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), toScreen);
     }
 }

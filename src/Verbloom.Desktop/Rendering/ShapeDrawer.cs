@@ -9,6 +9,8 @@ namespace Verbloom.Desktop.Rendering;
 /// <summary>
 /// Draws sprites as triangles: outlines are built in the rectangle's own space and transformed, so rotation
 /// and scale hold for every shape. Edges get a one-pixel alpha fringe, so they stay smooth without multisampling.
+/// Convex shapes fill as a fan round their middle; arcs as a strip between their edges. Layers follow the shape,
+/// each in its own area of the rectangle.
 /// </summary>
 internal sealed class ShapeDrawer
 {
@@ -25,6 +27,8 @@ internal sealed class ShapeDrawer
 
     private readonly Vector2[] outer = new Vector2[ShapeOutline.MaxPoints];
     private readonly Vector2[] inner = new Vector2[ShapeOutline.MaxPoints];
+    private readonly Vector2[] outerB = new Vector2[ShapeOutline.MaxPoints];
+    private readonly Vector2[] innerB = new Vector2[ShapeOutline.MaxPoints];
     private readonly Vector2[] clipped = new Vector2[ShapeOutline.MaxPoints + 1];
 
     // The shape being drawn.
@@ -34,6 +38,8 @@ internal sealed class ShapeDrawer
     private SpriteShape shape;
     private float radius;
     private int segments;
+    private ArcOutline.Ring ring;
+    private int capSegments;
 
     /// <param name="toScreen">From the rectangle's space to Raylib's window pixels (y down).</param>
     public void Draw(Sprite? sprite, Color tint, Rect bounds, in Matrix3x2 toScreen)
@@ -42,20 +48,53 @@ internal sealed class ShapeDrawer
         float pixelsPerUnit = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
         if (pixelsPerUnit < 1e-4f) return;
         sprite ??= PlainRectangle;
-        float pixel = 1f / pixelsPerUnit;
+        if (sprite.Shape != SpriteShape.None) DrawShape(sprite, tint, bounds, toScreen, pixelsPerUnit);
+        DrawLayers(sprite, tint, bounds, toScreen);
+    }
 
+    private void DrawLayers(Sprite sprite, Color tint, Rect bounds, in Matrix3x2 toScreen)
+    {
+        var layers = sprite.Layers;
+        if (layers.IsDefaultOrEmpty) return;
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var layer = layers[i];
+            var area = layer.Area;
+            var size = new Vector2(area.Width * bounds.Width, area.Height * bounds.Height);
+            var centre = new Vector2(bounds.X + (area.X + area.Width * 0.5f) * bounds.Width, bounds.Y + (area.Y + area.Height * 0.5f) * bounds.Height);
+            var toLayer = Matrix3x2.CreateRotation(layer.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(centre) * toScreen;
+            Draw(layer.Sprite, tint * layer.Color, new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), toLayer);
+        }
+    }
+
+    private void DrawShape(Sprite sprite, Color tint, Rect bounds, in Matrix3x2 toScreen, float pixelsPerUnit)
+    {
+        float pixel = 1f / pixelsPerUnit;
         this.toScreen = toScreen;
         rect = bounds;
         shape = sprite.Shape;
-        radius = ShapeOutline.CornerRadius(shape, sprite.CornerRadius, bounds);
-        float curve = shape == SpriteShape.Ellipse ? MathF.Max(bounds.Width, bounds.Height) * 0.5f : radius;
+        float curve;
+        if (shape == SpriteShape.Arc)
+        {
+            ring = ArcOutline.Ring.Of(sprite, bounds);
+            radius = 0f;
+            curve = ring.OuterRadius;
+        }
+        else
+        {
+            ring = default;
+            radius = ShapeOutline.CornerRadius(shape, sprite.CornerRadius, bounds);
+            curve = shape == SpriteShape.Ellipse ? MathF.Max(bounds.Width, bounds.Height) * 0.5f : radius;
+        }
         if (sprite.Shadow is Shadow shadow && shadow.Color.A > 0f)
         {
             // A blurred edge hides a coarser curve.
             segments = Math.Max(2, ShapeOutline.SegmentsPerQuarter((curve + shadow.Spread) * pixelsPerUnit) / 2);
+            capSegments = Math.Max(2, ShapeOutline.SegmentsPerQuarter((ring.HalfWidth + shadow.Spread) * pixelsPerUnit) / 2);
             DrawShadow(shadow, tint, pixel, pixelsPerUnit);
         }
         segments = ShapeOutline.SegmentsPerQuarter((curve + pixel) * pixelsPerUnit);
+        capSegments = ShapeOutline.SegmentsPerQuarter((ring.HalfWidth + pixel) * pixelsPerUnit);
 
         bool outlined = sprite.OutlineWidth > 0f && sprite.OutlineColor.A > 0f;
         float outlineWidth = outlined ? MathF.Max(sprite.OutlineWidth, pixel) : 0f;
@@ -68,15 +107,15 @@ internal sealed class ShapeDrawer
         if (outlined)
         {
             // The fill ends under the outline, which draws the smooth edge.
-            Fan(-outlineWidth * 0.5f, fill);
+            Fill(-outlineWidth * 0.5f, fill);
         }
         else
         {
-            Fan(-0.5f * pixel, fill);
+            Fill(-0.5f * pixel, fill);
             Band(-0.5f * pixel, 1f, 0.5f * pixel, 0f, fill);
         }
 
-        if (sprite.Highlight > 0f) DrawHighlight(sprite.Highlight, outlineWidth, tint.A);
+        if (sprite.Highlight > 0f && shape != SpriteShape.Arc) DrawHighlight(sprite.Highlight, outlineWidth, tint.A);
         if (outlined) DrawOutline(sprite.OutlineColor * tint, sprite.OutlineWidth, pixel);
     }
 
@@ -86,7 +125,7 @@ internal sealed class ShapeDrawer
         shift = new Vector2(shadow.OffsetX, -shadow.OffsetY) * pixelsPerUnit;
         var paint = Paint.Flat(shadow.Color.WithAlpha(shadow.Color.A * tint.A));
         float spread = MathF.Max(shadow.Spread, pixel);
-        Fan(ShadowFalloff[0].Offset * spread, paint);
+        Fill(ShadowFalloff[0].Offset * spread, paint);
         for (int i = 1; i < ShadowFalloff.Length; i++)
         {
             var (from, to) = (ShadowFalloff[i - 1], ShadowFalloff[i]);
@@ -124,7 +163,21 @@ internal sealed class ShapeDrawer
         Band(-width + 0.5f * pixel, 1f, -width - 0.5f * pixel, 0f, paint);
     }
 
-    /// <summary>The shape grown by <paramref name="offset"/>, as a fan around the centre.</summary>
+    /// <summary>The shape grown by <paramref name="offset"/>, filled.</summary>
+    private void Fill(float offset, in Paint paint)
+    {
+        if (shape == SpriteShape.Arc) Strip(offset, paint);
+        else Fan(offset, paint);
+    }
+
+    /// <summary>The ring between two offsets of the shape's edge, its opacity going from one edge's to the other's.</summary>
+    private void Band(float offsetA, float opacityA, float offsetB, float opacityB, in Paint paint)
+    {
+        if (shape == SpriteShape.Arc) RibbonBand(offsetA, opacityA, offsetB, opacityB, paint);
+        else LoopBand(offsetA, opacityA, offsetB, opacityB, paint);
+    }
+
+    /// <summary>A convex outline as a fan around the centre.</summary>
     private void Fan(float offset, in Paint paint)
     {
         int count = ShapeOutline.Build(shape, rect, radius, offset, segments, outer);
@@ -139,8 +192,7 @@ internal sealed class ShapeDrawer
         End();
     }
 
-    /// <summary>The ring between two offsets of the shape, its opacity going from one edge's to the other's.</summary>
-    private void Band(float offsetA, float opacityA, float offsetB, float opacityB, in Paint paint)
+    private void LoopBand(float offsetA, float opacityA, float offsetB, float opacityB, in Paint paint)
     {
         int count = ShapeOutline.Build(shape, rect, radius, offsetA, segments, outer);
         ShapeOutline.Build(shape, rect, radius, offsetB, segments, inner);
@@ -148,14 +200,57 @@ internal sealed class ShapeDrawer
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
-            Vertex(outer[i], paint, opacityA);
-            Vertex(inner[i], paint, opacityB);
-            Vertex(outer[j], paint, opacityA);
-            Vertex(outer[j], paint, opacityA);
-            Vertex(inner[i], paint, opacityB);
-            Vertex(inner[j], paint, opacityB);
+            Quad(outer[i], outer[j], opacityA, inner[i], inner[j], opacityB, paint);
         }
         End();
+    }
+
+    /// <summary>An arc as a strip between its outer and inner edges.</summary>
+    private void Strip(float offset, in Paint paint)
+    {
+        int count = ArcOutline.Build(ring, offset, segments, capSegments, outer, inner);
+        int quads = ring.Closed ? count : count - 1;
+        Begin(6 * quads);
+        for (int i = 0; i < quads; i++)
+        {
+            int j = (i + 1) % count;
+            Quad(outer[i], outer[j], 1f, inner[i], inner[j], 1f, paint);
+        }
+        End();
+    }
+
+    /// <summary>Bands along both edges of an arc, and across its flat ends.</summary>
+    private void RibbonBand(float offsetA, float opacityA, float offsetB, float opacityB, in Paint paint)
+    {
+        int count = ArcOutline.Build(ring, offsetA, segments, capSegments, outer, inner);
+        ArcOutline.Build(ring, offsetB, segments, capSegments, outerB, innerB);
+        int quads = ring.Closed ? count : count - 1;
+        bool flatEnds = !ring.Closed && !ring.RoundCaps;
+        Begin(6 * (2 * quads + (flatEnds ? 2 : 0)));
+        for (int i = 0; i < quads; i++)
+        {
+            int j = (i + 1) % count;
+            Quad(outer[i], outer[j], opacityA, outerB[i], outerB[j], opacityB, paint);
+            Quad(inner[i], inner[j], opacityA, innerB[i], innerB[j], opacityB, paint);
+        }
+        if (flatEnds)
+        {
+            Quad(outer[0], inner[0], opacityA, outerB[0], innerB[0], opacityB, paint);
+            int last = count - 1;
+            Quad(outer[last], inner[last], opacityA, outerB[last], innerB[last], opacityB, paint);
+        }
+        End();
+    }
+
+    /// <summary>Two triangles between edge a0-a1 and edge b0-b1, each edge with its own opacity.</summary>
+    private void Quad(Vector2 a0, Vector2 a1, float opacityA, Vector2 b0, Vector2 b1, float opacityB, in Paint paint)
+    {
+        Vertex(a0, paint, opacityA);
+        Vertex(b0, paint, opacityB);
+        Vertex(a1, paint, opacityA);
+        Vertex(a1, paint, opacityA);
+        Vertex(b0, paint, opacityB);
+        Vertex(b1, paint, opacityB);
     }
 
     private static void Begin(int vertices)

@@ -18,16 +18,18 @@ internal sealed class TextDrawer(GameFont font)
     private byte[] utf8 = new byte[256];
 
     /// <param name="toScreen">From the rectangle's space to Raylib's window pixels (y down).</param>
-    public unsafe void Draw(TextLabel label, Rect rect, in Matrix3x2 toScreen)
+    /// <param name="alpha">Multiplies the label's opacity (its canvas groups').</param>
+    public unsafe void Draw(TextLabel label, Rect rect, in Matrix3x2 toScreen, float alpha)
     {
         float scaleX = new Vector2(toScreen.M11, toScreen.M12).Length();
         float scaleY = new Vector2(toScreen.M21, toScreen.M22).Length();
         float pixels = label.FontSize * scaleY;
-        if (pixels < 1f || scaleX < 1e-4f || label.Color.A <= 0f || label.Text.Length == 0) return;
+        float opacity = label.Color.A * alpha;
+        if (pixels < 1f || scaleX < 1e-4f || opacity <= 0f || label.Text.Length == 0) return;
         float spacing = label.LetterSpacing * pixels;
         // Raylib turns clockwise on its y-down screen, which is where the x axis now points.
         float rotation = MathF.Atan2(toScreen.M12, toScreen.M11) * (180f / MathF.PI);
-        var color = label.Color.ToRaylib();
+        var color = label.Color.WithAlpha(opacity).ToRaylib();
 
         int length = Encode(label.Text);
         int lines = 1;

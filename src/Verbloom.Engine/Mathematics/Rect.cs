@@ -25,6 +25,14 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         return FromMinMax(min, max);
     }
 
+    public bool Overlaps(Rect other) => X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public Rect Union(Rect other) => FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
+    /// <summary>Grown by <paramref name="margin"/> on every side.</summary>
+    public Rect Inflate(float margin) => new(X - margin, Y - margin, Width + 2 * margin, Height + 2 * margin);
+
     /// <summary>The axis-aligned bounds of this rectangle after a transform (rotation included).</summary>
     public Rect TransformBounds(in Matrix3x2 matrix)
     {

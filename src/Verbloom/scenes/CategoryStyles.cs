@@ -8,11 +8,11 @@ public static class CategoryStyles
 {
     public sealed record Style(Color Accent, Sprite Icon);
 
-    public static readonly Style Animals = Make("#FF9F43", "#FFC37A");
-    public static readonly Style Beach = Make("#2FB8F0", "#7FD8FA");
-    public static readonly Style Camping = Make("#2FBF71", "#7BE0A6");
-    public static readonly Style Computers = Make("#B36BFF", "#D6A8FF");
-    public static readonly Style Daily = Make("#FFC23D", "#FFE08A");
+    public static readonly Style Animals = Make("#FF9F43", Icons.Paw);
+    public static readonly Style Beach = Make("#2FB8F0", Icons.Beach);
+    public static readonly Style Camping = Make("#2FBF71", Icons.Tent);
+    public static readonly Style Computers = Make("#B36BFF", Icons.Computer);
+    public static readonly Style Daily = Make("#FFB627", Icons.Calendar);
 
     public static Style For(string categoryName) => categoryName switch
     {
@@ -23,10 +23,9 @@ public static class CategoryStyles
         _ => Daily,
     };
 
-    private static Style Make(string accent, string light) => new(Color.Hex(accent), new Sprite
+    private static Style Make(string accent, Func<Color, Sprite> icon)
     {
-        Shape = SpriteShape.Ellipse,
-        GradientTop = Color.Hex(light),
-        GradientBottom = Color.Hex(accent),
-    });
+        var colour = Color.Hex(accent);
+        return new Style(colour, icon(colour));
+    }
 }

@@ -51,7 +51,7 @@ public static class GameScreenBuilder
     {
         var restartObject = Ui.Rect("Restart", root, new Vector2(1, 1), new(-110, -130), new(120, 120));
         restartObject.AddImage(Shapes.RoundButton, Palette.Tile, raycastTarget: true);
-        Ui.Rect("Arrow", restartObject.Transform, Centre, Vector2.Zero, new(64, 64)).AddImage(Shapes.RestartArrow, Palette.Ink);
+        Ui.Rect("Arrow", restartObject.Transform, Centre, Vector2.Zero, new(64, 64)).AddImage(Icons.Restart, Palette.Ink);
         return restartObject.AddComponent<Button>();
     }
 

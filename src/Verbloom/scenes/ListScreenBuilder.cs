@@ -73,7 +73,7 @@ public static class ListScreenBuilder
         item.iconImage = Ui.Rect("Icon", rect, new Vector2(0, 0.5f), new(115, 0), new(150, 150)).AddImage(null, Color.White);
         item.categoryText = Ui.Rect("Name", rect, new Vector2(0, 0.5f), new(500, 30), new(560, 70)).AddLabel("", 56, Palette.Ink, TextAnchor.MiddleLeft, 0.04f);
         item.infoText = Ui.Rect("Info", rect, new Vector2(0, 0.5f), new(500, -40), new(560, 44)).AddLabel("", 32, Palette.Ink.WithAlpha(0.6f), TextAnchor.MiddleLeft, 0.04f);
-        item.completedImage = Ui.Rect("Completed", rect, new Vector2(1, 0.5f), new(-90, 0), new(84, 84)).AddImage(Shapes.Badge, Color.White);
+        item.completedImage = Ui.Rect("Completed", rect, new Vector2(1, 0.5f), new(-90, 0), new(84, 84)).AddImage(Icons.Check, Color.White);
         card.AddComponent<Button>().OnClick += item.OnClick;
         return item;
     }
@@ -85,10 +85,10 @@ public static class ListScreenBuilder
         var item = card.AddComponent<LevelListItem>();
         item.iconImage = Ui.Rect("Icon", rect, new Vector2(0, 0.5f), new(90, 0), new(100, 100)).AddImage(null, Color.White);
         item.levelText = Ui.Rect("Level", rect, new Vector2(0, 0.5f), new(460, 0), new(560, 70)).AddLabel("", 46, Palette.Ink, TextAnchor.MiddleLeft, 0.04f);
-        item.completedImage = Ui.Rect("Completed", rect, new Vector2(1, 0.5f), new(-80, 0), new(76, 76)).AddImage(Shapes.Badge, Color.White).GameObject;
+        item.completedImage = Ui.Rect("Completed", rect, new Vector2(1, 0.5f), new(-80, 0), new(76, 76)).AddImage(Icons.Check, Color.White).GameObject;
         var locked = Ui.Fill("Locked", rect);
         locked.AddImage(Shapes.EntryCard with { Shadow = null, GradientTop = null, GradientBottom = null }, Palette.Shade);
-        Ui.Rect("Lock", locked.Transform, new Vector2(1, 0.5f), new(-80, 0), new(64, 64)).AddImage(Shapes.Lock, Palette.Tile);
+        Ui.Rect("Lock", locked.Transform, new Vector2(1, 0.5f), new(-80, 0), new(64, 64)).AddImage(Icons.Lock, Palette.Tile);
         item.lockedImage = locked;
         card.AddComponent<Button>().OnClick += item.OnClick;
         return item;

@@ -78,26 +78,13 @@ public static class Shapes
         Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
     };
 
-    public static readonly Sprite RingTrack = new()
-    {
-        Shape = SpriteShape.Ellipse,
-        GradientTop = Color.Clear,
-        GradientBottom = Color.Clear,
-        OutlineWidth = 34f,
-        OutlineColor = Palette.Glass,
-    };
+    public static readonly Sprite RingTrack = new() { Shape = SpriteShape.Arc, ArcThickness = 0.16f };
 
-    public static readonly Sprite RingRightHalf = RingTrack with { OutlineColor = Palette.Coral };
-    public static readonly Sprite RingLeftHalf = RingTrack with { OutlineColor = Palette.Coral };
-    public static readonly Sprite Lock = new() { Shape = SpriteShape.RoundedRectangle, CornerRadius = 0.25f };
-    public static readonly Sprite RestartArrow = RingTrack with { OutlineWidth = 10f, OutlineColor = Palette.Ink };
+    /// <summary>Flat colour: a gradient would turn with the piece and show a seam.</summary>
+    public static readonly Sprite RingRightHalf = RingTrack with { ArcStart = -90f, ArcSweep = 180f };
 
-    public static readonly Sprite Badge = new()
-    {
-        Shape = SpriteShape.Ellipse,
-        GradientTop = Color.Hex("#6FE3A1"),
-        GradientBottom = Color.Hex("#25B866"),
-    };
+    public static readonly Sprite RingLeftHalf = RingTrack with { ArcStart = 90f, ArcSweep = 180f };
+
 
     public static readonly Sprite BlankTile = new()
     {

@@ -1,0 +1,80 @@
+using Verbloom.Engine.Mathematics;
+using Verbloom.Engine.UI;
+
+namespace Verbloom.Scenes;
+
+/// <summary>
+/// Pictures drawn from shapes: each category's glyph on a disc of its accent colour, and the small signs the
+/// menus use. Glyph coordinates are fractions of the glyph's own square, y up.
+/// </summary>
+public static class Icons
+{
+    private static readonly Color Glyph = Color.White;
+    private static readonly Rect GlyphArea = new(0.2f, 0.2f, 0.6f, 0.6f);
+
+    public static Sprite Paw(Color accent) => Disc(accent,
+        L(SpriteShape.Ellipse, 0.24f, 0.04f, 0.52f, 0.44f),
+        L(SpriteShape.Ellipse, 0.00f, 0.40f, 0.20f, 0.27f, rotation: 25f),
+        L(SpriteShape.Ellipse, 0.22f, 0.62f, 0.21f, 0.29f, rotation: 8f),
+        L(SpriteShape.Ellipse, 0.57f, 0.62f, 0.21f, 0.29f, rotation: -8f),
+        L(SpriteShape.Ellipse, 0.80f, 0.40f, 0.20f, 0.27f, rotation: -25f));
+
+    public static Sprite Beach(Color accent) => Disc(accent,
+        L(SpriteShape.Ellipse, 0.27f, 0.44f, 0.46f, 0.46f),
+        Wave(0.00f, 0.20f, up: true), Wave(0.25f, 0.20f, up: false), Wave(0.50f, 0.20f, up: true), Wave(0.75f, 0.20f, up: false));
+
+    public static Sprite Tent(Color accent) => Disc(accent,
+        L(SpriteShape.Capsule, 0.00f, 0.02f, 1.00f, 0.08f),
+        L(SpriteShape.Triangle, 0.04f, 0.06f, 0.92f, 0.82f, corner: 0.06f),
+        new SpriteLayer(SpriteShape.Triangle, Inner(0.35f, 0.06f, 0.30f, 0.36f), 0.06f) { Color = accent });
+
+    public static Sprite Computer(Color accent) => Disc(accent,
+        L(SpriteShape.RoundedRectangle, 0.00f, 0.30f, 1.00f, 0.66f, corner: 0.14f),
+        new SpriteLayer(SpriteShape.RoundedRectangle, Inner(0.09f, 0.40f, 0.82f, 0.46f), 0.08f) { Color = accent },
+        L(SpriteShape.Rectangle, 0.42f, 0.12f, 0.16f, 0.20f),
+        L(SpriteShape.Capsule, 0.22f, 0.04f, 0.56f, 0.10f));
+
+    /// <summary>A calendar page for the daily puzzle.</summary>
+    public static Sprite Calendar(Color accent) => Disc(accent,
+        L(SpriteShape.RoundedRectangle, 0.04f, 0.02f, 0.92f, 0.84f, corner: 0.14f),
+        new SpriteLayer(SpriteShape.RoundedRectangle, Inner(0.14f, 0.10f, 0.72f, 0.50f), 0.1f) { Color = accent },
+        L(SpriteShape.Capsule, 0.24f, 0.74f, 0.10f, 0.26f),
+        L(SpriteShape.Capsule, 0.66f, 0.74f, 0.10f, 0.26f));
+
+    public static readonly Sprite Check = Sprite.Compose(
+        new SpriteLayer(new Sprite { Shape = SpriteShape.Ellipse, GradientTop = Color.Hex("#6FE3A1"), GradientBottom = Color.Hex("#25B866") }, new Rect(0, 0, 1, 1)),
+        new SpriteLayer(SpriteShape.Capsule, new Rect(0.22f, 0.40f, 0.30f, 0.12f)) { Rotation = -45f },
+        new SpriteLayer(SpriteShape.Capsule, new Rect(0.34f, 0.44f, 0.48f, 0.12f)) { Rotation = 50f });
+
+    public static readonly Sprite Lock = Sprite.Compose(
+        new SpriteLayer(new Sprite { Shape = SpriteShape.Arc, ArcThickness = 0.34f, ArcStart = 0f, ArcSweep = 180f }, new Rect(0.22f, 0.38f, 0.56f, 0.56f)),
+        new SpriteLayer(SpriteShape.RoundedRectangle, new Rect(0.12f, 0.0f, 0.76f, 0.58f), 0.18f));
+
+    /// <summary>A circular arrow for restarting a board.</summary>
+    public static readonly Sprite Restart = Sprite.Compose(
+        new SpriteLayer(new Sprite { Shape = SpriteShape.Arc, ArcThickness = 0.3f, ArcStart = 110f, ArcSweep = 280f, ArcCaps = ArcCap.Round }, new Rect(0.08f, 0.04f, 0.84f, 0.84f)),
+        new SpriteLayer(SpriteShape.Triangle, new Rect(0.14f, 0.62f, 0.34f, 0.34f), 0.12f) { Rotation = 160f });
+
+    /// <summary>An accent disc with a soft gradient and a white glyph on it.</summary>
+    private static Sprite Disc(Color accent, params SpriteLayer[] glyph)
+    {
+        var disc = new SpriteLayer(new Sprite
+        {
+            Shape = SpriteShape.Ellipse,
+            GradientTop = Color.Lerp(accent, Color.White, 0.35f),
+            GradientBottom = accent,
+        }, new Rect(0, 0, 1, 1));
+        return Sprite.Compose([disc, .. glyph]);
+    }
+
+    private static SpriteLayer L(SpriteShape shape, float x, float y, float w, float h, float rotation = 0f, float corner = 0f) =>
+        new(shape, Inner(x, y, w, h), corner) { Color = Glyph, Rotation = rotation };
+
+    private static SpriteLayer Wave(float x, float y, bool up) =>
+        new(new Sprite { Shape = SpriteShape.Arc, ArcThickness = 0.45f, ArcSweep = 180f, ArcStart = up ? 0f : 180f, ArcCaps = ArcCap.Round },
+            Inner(x, y, 0.25f, 0.25f)) { Color = Glyph };
+
+    /// <summary>A rectangle of the glyph's square, placed inside the disc.</summary>
+    private static Rect Inner(float x, float y, float w, float h) =>
+        new(GlyphArea.X + x * GlyphArea.Width, GlyphArea.Y + y * GlyphArea.Height, w * GlyphArea.Width, h * GlyphArea.Height);
+}

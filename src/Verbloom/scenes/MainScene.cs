@@ -1,3 +1,4 @@
+using System.Numerics;
 using Verbloom.Audio;
 using Verbloom.Content;
 using Verbloom.Core;
@@ -32,7 +33,7 @@ public static class MainScene
 
         var templates = new GameObject("Templates", root);
         templates.SetActive(false);
-        var screens = Ui.Fill("Screens", root).Transform;
+        var screens = ScreenColumn(root);
 
         // The manager sets itself up before the controller shows the first screen, which reads its progress.
         var manager = new GameObject("GameManager", root).AddComponent<GameManager>();
@@ -59,6 +60,26 @@ public static class MainScene
         controller._popupRate = Popup(controllerObject, "rate");
         controllerObject.AddComponent<BackKeyHandler>().controller = controller;
         controllerObject.AddComponent<OpeningScreen>().view = view;
+    }
+
+    /// <summary>
+    /// The screens slide inside a portrait column as wide as the reference layout; on a wider window the sky
+    /// fills the sides and the parked screens stay out of sight. The clip sits a hair inside the column, so the
+    /// soft edge of a parked screen never shows as a line.
+    /// </summary>
+    private static RectTransform ScreenColumn(RectTransform root)
+    {
+        const float clipInset = 4f;
+        var window = new GameObject("ScreenWindow", root).Transform;
+        window.AnchorMin = new Vector2(0.5f, 0f);
+        window.AnchorMax = new Vector2(0.5f, 1f);
+        window.SizeDelta = new Vector2(Canvas.DefaultReferenceResolution.X - 2 * clipInset, 0f);
+        window.GameObject.AddComponent<RectMask>();
+        var column = new GameObject("Screens", window).Transform;
+        column.AnchorMin = new Vector2(0.5f, 0f);
+        column.AnchorMax = new Vector2(0.5f, 1f);
+        column.SizeDelta = new Vector2(Canvas.DefaultReferenceResolution.X, 0f);
+        return column;
     }
 
     private static void BuildServices()

@@ -25,8 +25,9 @@ public static class ListScreenBuilder
     public static UIScreenCategoryLevels BuildLevels(RectTransform screens, RectTransform templates)
     {
         var screen = Screen<UIScreenCategoryLevels>(screens, UIScreenController.CategoryLevelsScreenId);
-        var (back, _) = Header(screen.Transform, "LEVELS");
+        var (back, title) = Header(screen.Transform, "LEVELS");
         back.OnClick += screen.OnBackClicked;
+        screen.titleText = title;
         screen.levelListContainer = ScrollColumn(screen.Transform, spacing: 22f);
         screen.levelListItemTemplate = LevelEntry(templates);
         return screen;

@@ -2,6 +2,7 @@ using Verbloom.Animation;
 using Verbloom.Audio;
 using Verbloom.Core;
 using Verbloom.Engine.Scene;
+using Verbloom.Engine.UI;
 
 namespace Verbloom.Screens;
 
@@ -25,6 +26,7 @@ public sealed class UIScreenCategories : UIScreen
             entry.GetRequiredComponent<CategoryListItem>().Setup(category);
             entry.SetActive(true);
         }
+        categoriesListContainer.GameObject.GetComponentInParent<ScrollRect>()?.ScrollToTop();
     }
 
     public void OnBackClicked()

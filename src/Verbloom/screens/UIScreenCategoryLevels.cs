@@ -2,6 +2,7 @@ using Verbloom.Animation;
 using Verbloom.Audio;
 using Verbloom.Core;
 using Verbloom.Engine.Scene;
+using Verbloom.Engine.UI;
 
 namespace Verbloom.Screens;
 
@@ -12,6 +13,9 @@ public sealed class UIScreenCategoryLevels : UIScreen
     public LevelListItem levelListItemTemplate = null!;
     public ObjectPool levelItemObjectPool = null!;
 
+    /// <summary>The screen's title: the name of the category listed.</summary>
+    public TextLabel? titleText;
+
     public override void Initialize() =>
         levelItemObjectPool = new ObjectPool(levelListItemTemplate.GameObject, 10, levelListContainer);
 
@@ -21,7 +25,9 @@ public sealed class UIScreenCategoryLevels : UIScreen
         var manager = GameManager.Instance!;
         var category = manager.GetCategoryInfo(data as string ?? "");
         if (category is null) return;
+        if (titleText is not null) titleText.Text = category.displayName.ToUpperInvariant();
         bool allEarlierCompleted = true;
+        int playable = 0;
         for (int i = 0; i < category.levelInfos.Count; i++)
         {
             var type = LevelListItem.Type.Locked;
@@ -29,11 +35,23 @@ public sealed class UIScreenCategoryLevels : UIScreen
             {
                 allEarlierCompleted = manager.IsLevelCompleted(category, i);
                 type = allEarlierCompleted ? LevelListItem.Type.Completed : LevelListItem.Type.Normal;
+                if (!allEarlierCompleted) playable = i;
             }
             var entry = levelItemObjectPool.GetObject();
             entry.GetRequiredComponent<LevelListItem>().Setup(category, i, type);
             entry.SetActive(true);
         }
+        ScrollTo(playable);
+    }
+
+    /// <summary>Scrolls the list so the level to play next is in view, with one level above it.</summary>
+    private void ScrollTo(int index)
+    {
+        var scroll = levelListContainer.GameObject.GetComponentInParent<ScrollRect>();
+        if (scroll is null) return;
+        Host.ApplyLayout();
+        float spacing = levelListContainer.GameObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+        scroll.ScrollOffset = Math.Max(0, index - 1) * (levelListItemTemplate.Transform.Height + spacing);
     }
 
     public void OnBackClicked()

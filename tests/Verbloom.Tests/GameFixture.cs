@@ -4,6 +4,7 @@ using Verbloom.Core;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Scene;
+using Verbloom.Engine.Time;
 using Verbloom.Playfield;
 using Verbloom.Scenes;
 using Verbloom.Screens;
@@ -20,13 +21,14 @@ public sealed class GameFixture : IDisposable
     /// <param name="boards">Board files by id, written over a copy of the shipped resources.</param>
     /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
     /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>
-    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null)
+    /// <param name="clock">The host's clock, to stand at a chosen local time; the host's default by default.</param>
+    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null)
     {
         root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         DataPath = dataPath ?? Path.Combine(root, "data");
         var options = new HostOptions { DataPath = DataPath, LogToConsole = false, LogToFile = false, RandomSeed = 1 };
         if (boards is not null) options = options with { ResourcesPath = FixtureResources.Write(Path.Combine(root, "resources"), boards) };
-        Host = new HeadlessHost(options);
+        Host = new HeadlessHost(options, clock);
         Host.Logger.AddSink(LogLines);
         prepare?.Invoke(Host);
         Host.LoadScene(build ?? MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));
@@ -81,11 +83,48 @@ public sealed class GameFixture : IDisposable
         throw new InvalidOperationException($"no active object named {name}");
     }
 
-    /// <summary>Presses and releases on the centre of a named object, as a player would tap it.</summary>
-    public void Tap(string name)
+    /// <summary>
+    /// Presses and releases on the centre of a named object, as a player would tap it. Screens side by side have
+    /// objects of the same name, so the first one that a press on its centre would reach is tapped.
+    /// </summary>
+    public void Tap(string name) => Tap(FindInView(name));
+
+    /// <summary>Presses and releases on the centre of an object.</summary>
+    public void Tap(GameObject target)
     {
-        var centre = Find(name).Transform.Position;
+        var centre = target.Transform.Position;
         Host.Pointer.Click(new Vector2(centre.X, centre.Y));
+    }
+
+    /// <summary>The first active object of that name, depth first, that a press on its centre would reach.</summary>
+    public GameObject FindInView(string name)
+    {
+        GameObject? Search(RectTransform node)
+        {
+            if (!node.GameObject.ActiveInHierarchy) return null;
+            if (node.GameObject.Name == name && InView(node.GameObject)) return node.GameObject;
+            for (int i = 0; i < node.ChildCount; i++)
+            {
+                if (Search(node.GetChild(i)) is { } found) return found;
+            }
+            return null;
+        }
+        foreach (var root in Host.Graph.Roots)
+        {
+            if (Search(root) is { } found) return found;
+        }
+        throw new InvalidOperationException($"no object named {name} in view");
+    }
+
+    /// <summary>Whether a press on the object's centre lands on it or on something inside it.</summary>
+    public bool InView(GameObject gameObject)
+    {
+        var centre = gameObject.Transform.Position;
+        for (var node = Host.Events.Raycast(new Vector2(centre.X, centre.Y))?.Transform; node is not null; node = node.Parent)
+        {
+            if (node.GameObject == gameObject) return true;
+        }
+        return false;
     }
 
     public LetterTile Tile(int index) => Board.letterTiles[index] ?? throw new InvalidOperationException($"cell {index} shows no tile");

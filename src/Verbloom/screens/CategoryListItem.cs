@@ -15,6 +15,12 @@ public sealed class CategoryListItem : Component
     public Image completedImage = null!;
     public string categoryName = "";
 
+    // Copies made from the entry template start with no click handlers, so each entry listens to its own button.
+    protected override void Start()
+    {
+        if (GameObject.GetComponent<Button>() is { } button) button.OnClick += OnClick;
+    }
+
     public void Setup(CategoryInfo categoryInfo)
     {
         var manager = GameManager.Instance!;

@@ -24,6 +24,12 @@ public sealed class LevelListItem : Component
     public int levelIndex;
     public Type type;
 
+    // Copies made from the entry template start with no click handlers, so each entry listens to its own button.
+    protected override void Start()
+    {
+        if (GameObject.GetComponent<Button>() is { } button) button.OnClick += OnClick;
+    }
+
     public void Setup(CategoryInfo categoryInfo, int levelIndex, Type type)
     {
         categoryName = categoryInfo.name;

@@ -1,0 +1,86 @@
+using Verbloom.Screens;
+
+namespace Verbloom.Tests;
+
+public sealed class MenuPlayThroughTests
+{
+    [Fact]
+    public void From_the_main_screen_a_player_reaches_a_level_plays_it_and_comes_back_to_continue_the_next()
+    {
+        using var game = Menus.Open();
+        var main = game.Screen<UIScreenMain>();
+        var gameScreen = game.Screen<UIScreenGame>();
+        float width = game.Width();
+        Assert.Equal("main", game.CurrentScreen);
+        Assert.Equal(("PLAY", "FRESH FRUIT LEVEL 1"), (main.continueBtnTopText.Text, main.continueBtnBottomText.Text));
+
+        game.TapAndSlide("Categories");
+        Assert.Equal("categories", game.CurrentScreen);
+        Assert.Equal(["FRESH FRUIT", "SEA LIFE"], game.Entries<CategoryListItem>().Select(e => e.categoryText.Text));
+
+        game.Tap(game.Entries<CategoryListItem>()[0].GameObject);
+        game.FinishSlide();
+        Assert.Equal("category_levels", game.CurrentScreen);
+        Assert.Equal([LevelListItem.Type.Normal, LevelListItem.Type.Locked, LevelListItem.Type.Locked], game.Entries<LevelListItem>().Select(e => e.type));
+
+        game.Tap(game.Entries<LevelListItem>()[0].GameObject);
+        game.FinishSlide();
+        Assert.Equal("game", game.CurrentScreen);
+        Assert.Equal(("FRESH FRUIT", "LEVEL 1"), (gameScreen.categoryText.Text, gameScreen.levelText.Text));
+        Assert.Equal("Fruit_0", game.Manager.ActiveBoardState!.wordBoardId);
+
+        game.Trace("AB");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        game.Trace("CD");
+        game.StepUntil(() => game.Manager.CompletedLevels.ContainsKey("Fruit_0"));
+
+        // The overlay comes in from the right over the play screen, which stays current underneath.
+        float enteringAt = game.Overlay.X();
+        game.Host.Advance(TimeSpan.FromMilliseconds(game.Screens.animationSpeed / 2));
+        Assert.InRange(game.Overlay.X(), 1f, enteringAt - 1f);
+        Assert.Equal(0f, gameScreen.X());
+        game.StepUntil(() => !game.Screens.isAnimating, maxSeconds: 0.25);
+        Assert.True(game.OverlayInView);
+        Assert.Equal(("Fresh Fruit", "Level 1"), (game.Overlay.categoryNameText.Text, game.Overlay.categoryLevelText.Text));
+        Assert.False(game.Overlay.plusOneHintText.ActiveSelf);
+        Assert.Equal("game", game.CurrentScreen);
+
+        // Level 2 is built behind the overlay; the header still names level 1 until the overlay leaves.
+        Assert.Equal("Fruit_1", game.Manager.ActiveBoardState!.wordBoardId);
+        Assert.Equal("EFGH", string.Concat(game.Board.letterTiles.Select(t => t?.Letter ?? '.')));
+
+        // After a second it slides out to the right and the play screen refreshes its header.
+        game.Host.Advance(TimeSpan.FromSeconds(0.9));
+        Assert.True(game.OverlayInView);
+        game.StepUntil(() => game.Overlay.X() > 0f, maxSeconds: 0.2);
+        Assert.Equal("LEVEL 2", gameScreen.levelText.Text);
+        game.FinishSlide();
+        Assert.Equal(width, game.Overlay.X());
+        Assert.False(game.OverlayInView);
+
+        game.TapAndSlide("Back");
+        Assert.Equal("category_levels", game.CurrentScreen);
+        Assert.Equal([LevelListItem.Type.Completed, LevelListItem.Type.Normal, LevelListItem.Type.Locked], game.Entries<LevelListItem>().Select(e => e.type));
+        Assert.True(game.Entries<LevelListItem>()[0].completedImage.ActiveSelf);
+        Assert.True(game.Entries<LevelListItem>()[2].lockedImage.ActiveSelf);
+
+        game.TapAndSlide("Back");
+        Assert.Equal("categories", game.CurrentScreen);
+        Assert.Equal("SIZE: 2x2 - LEVELS: 1/3", game.Entries<CategoryListItem>()[0].infoText.Text);
+
+        game.TapAndSlide("Back");
+        Assert.Equal("main", game.CurrentScreen);
+        Assert.Equal(("CONTINUE", "FRESH FRUIT LEVEL 2"), (main.continueBtnTopText.Text, main.continueBtnBottomText.Text));
+        Assert.Equal("20%", main.progressRing.percentText.Text);
+        var level2Progress = game.Manager.ActiveBoardState;
+
+        game.TapAndSlide("Continue");
+        Assert.Equal("game", game.CurrentScreen);
+        Assert.Equal(("Fruit", 1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Same(level2Progress, game.Manager.ActiveBoardState);
+        Assert.Equal("LEVEL 2", gameScreen.levelText.Text);
+        game.Trace("EF");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        Assert.True(game.Manager.ActiveBoardState!.foundWords[0]);
+    }
+}

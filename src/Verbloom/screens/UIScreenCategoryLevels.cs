@@ -16,6 +16,8 @@ public sealed class UIScreenCategoryLevels : UIScreen
     /// <summary>The screen's title: the name of the category listed.</summary>
     public TextLabel? titleText;
 
+    private string shownCategory = "";
+
     public override void Initialize() =>
         levelItemObjectPool = new ObjectPool(levelListItemTemplate.GameObject, 10, levelListContainer);
 
@@ -23,7 +25,9 @@ public sealed class UIScreenCategoryLevels : UIScreen
     {
         levelItemObjectPool.ReturnAllObjectsToPool();
         var manager = GameManager.Instance!;
-        var category = manager.GetCategoryInfo(data as string ?? "");
+        // The refresh after an overlay brings no data: the list goes on showing its category.
+        if (data is string categoryName) shownCategory = categoryName;
+        var category = manager.GetCategoryInfo(shownCategory);
         if (category is null) return;
         if (titleText is not null) titleText.Text = category.displayName.ToUpperInvariant();
         bool allEarlierCompleted = true;

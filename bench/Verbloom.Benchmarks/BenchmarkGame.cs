@@ -2,6 +2,7 @@ using System.Numerics;
 using Verbloom.Core;
 using Verbloom.Engine.Hosting;
 using Verbloom.Scenes;
+using Verbloom.Screens;
 
 namespace Verbloom.Benchmarks;
 
@@ -31,10 +32,9 @@ internal sealed class BenchmarkGame : IDisposable
             LogToFile = false,
             RandomSeed = 1,
         });
-        Host.LoadScene(MainScene.Build);
-        Host.Step();
-        GameManager.Instance!.StartLevel("Bench", 0);
-        Host.Step();
+        // The board is played on the play screen, in view, as a player would see it.
+        Host.LoadScene(MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Bench")));
+        Host.Step(2);
     }
 
     public HeadlessHost Host { get; }

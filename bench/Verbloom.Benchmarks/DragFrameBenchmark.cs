@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Verbloom.Core;
 
 namespace Verbloom.Benchmarks;
 
@@ -24,6 +25,8 @@ public class DragFrameBenchmark
         game.Host.Pointer.Down(first);
         game.Host.Pointer.Move(first + new Vector2(12, 0));
         game.Host.Pointer.Move(second);
+        // Measure a real drag: both tiles must be in the selection, else the pointer missed the board.
+        if (GameManager.Instance!.letterBoard.selectedLetterTiles.Count != 2) throw new InvalidOperationException("the drag did not reach the board");
     }
 
     [GlobalCleanup]

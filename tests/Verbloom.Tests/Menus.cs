@@ -57,8 +57,15 @@ public static class Menus
 
     public static T Screen<T>(this GameFixture game) where T : UIScreen => game.Screens.uiScreens.OfType<T>().Single();
 
-    /// <summary>Runs frames for one whole slide.</summary>
-    public static void FinishSlide(this GameFixture game) => game.Host.Advance(TimeSpan.FromMilliseconds(game.Screens.animationSpeed));
+    /// <summary>
+    /// Runs frames for one whole slide. A slide asked for inside a frame's updates (by a key, say) starts in the
+    /// next frame, so it may take one frame more.
+    /// </summary>
+    public static void FinishSlide(this GameFixture game)
+    {
+        game.Host.Advance(TimeSpan.FromMilliseconds(game.Screens.animationSpeed));
+        game.StepUntil(() => !game.Screens.isAnimating, maxSeconds: 0.1);
+    }
 
     /// <summary>Taps a named control and lets the slide it starts finish.</summary>
     public static void TapAndSlide(this GameFixture game, string name)

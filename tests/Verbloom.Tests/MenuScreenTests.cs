@@ -1,0 +1,304 @@
+using Verbloom.Engine.Input;
+using Verbloom.Screens;
+
+namespace Verbloom.Tests;
+
+public sealed class MenuScreenTests
+{
+    private static readonly (string, string, int)[] TenLevels = [("Fruit", "Fresh Fruit", 10), ("Sea Life", "Sea Life", 2)];
+
+    private static void Complete(GameFixture game, string category, params int[] levels)
+    {
+        foreach (int level in levels) game.Manager.CompletedLevels[Core.Utilities.FormatBoardId(category, level)] = true;
+    }
+
+    /// <summary>Main screen to categories and back, so the main screen shows the progress as it is now.</summary>
+    private static void RefreshMain(GameFixture game)
+    {
+        game.TapAndSlide("Categories");
+        game.TapAndSlide("Back");
+        Assert.Equal("main", game.CurrentScreen);
+    }
+
+    [Theory]
+    [InlineData(new int[0], "NLLLLLLLLL")]
+    [InlineData(new[] { 0, 1, 2 }, "CCCNLLLLLL")]
+    [InlineData(new[] { 1 }, "NLLLLLLLLL")]
+    [InlineData(new[] { 0, 1, 2, 5 }, "CCCNLLLLLL")]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }, "CCCCCCCCCN")]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, "CCCCCCCCCC")]
+    public void Levels_unlock_in_order_completed_up_to_the_first_unfinished_one_which_is_playable_and_the_rest_locked(int[] completed, string expected)
+    {
+        using var game = Menus.Open(TenLevels);
+        Complete(game, "Fruit", completed);
+
+        game.OpenLevelList();
+
+        var entries = game.Entries<LevelListItem>();
+        Assert.Equal(expected, string.Concat(entries.Select(e => e.type switch
+        {
+            LevelListItem.Type.Completed => 'C',
+            LevelListItem.Type.Normal => 'N',
+            _ => 'L',
+        })));
+        Assert.All(entries, e =>
+        {
+            Assert.Equal(e.type == LevelListItem.Type.Completed, e.completedImage.ActiveSelf);
+            Assert.Equal(e.type == LevelListItem.Type.Locked, e.lockedImage.ActiveSelf);
+            Assert.Equal("Fruit", e.categoryName);
+            Assert.Same(game.Manager.GetCategoryInfo("Fruit")!.icon, e.iconImage.Sprite);
+        });
+        Assert.Equal(Enumerable.Range(1, 10).Select(k => $"FRESH FRUIT - LEVEL {k}"), entries.Select(e => e.levelText.Text));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 2 })]
+    [InlineData(new[] { 1 })]
+    public void Tapping_a_locked_level_does_nothing_and_makes_no_sound(int[] completed)
+    {
+        using var game = Menus.Open(TenLevels);
+        Complete(game, "Fruit", completed);
+        game.OpenLevelList();
+        var locked = game.Entries<LevelListItem>().First(e => e.type == LevelListItem.Type.Locked);
+        Assert.True(game.InView(locked.GameObject));
+        int clicks = game.Clicks();
+
+        game.Tap(locked.GameObject);
+        game.FinishSlide();
+
+        Assert.Equal("category_levels", game.CurrentScreen);
+        Assert.Equal(clicks, game.Clicks());
+        Assert.Equal(("", 0), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Null(game.Manager.ActiveBoardState);
+    }
+
+    [Fact]
+    public void Tapping_the_playable_level_starts_it_on_the_play_screen()
+    {
+        using var game = Menus.Open(TenLevels);
+        Complete(game, "Fruit", 0, 1, 2);
+        game.OpenLevelList();
+
+        game.Tap(game.Entries<LevelListItem>()[3].GameObject);
+        game.FinishSlide();
+
+        Assert.Equal("game", game.CurrentScreen);
+        Assert.Equal(("Fruit", 3), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Equal("Fruit_3", game.Manager.ActiveBoardState!.wordBoardId);
+        Assert.Equal("LEVEL 4", game.Screen<UIScreenGame>().levelText.Text);
+    }
+
+    [Fact]
+    public void A_completed_level_can_be_played_again_from_the_list()
+    {
+        using var game = Menus.Open(TenLevels);
+        Complete(game, "Fruit", 0, 1);
+        game.OpenLevelList();
+        var completed = game.Entries<LevelListItem>()[1];
+        Assert.True(game.InView(completed.GameObject));
+
+        game.Tap(completed.GameObject);
+        game.FinishSlide();
+
+        Assert.Equal("game", game.CurrentScreen);
+        Assert.Equal("Fruit_1", game.Manager.ActiveBoardState!.wordBoardId);
+    }
+
+    [Theory]
+    [InlineData(3, "SIZE: 2x2 - LEVELS: 3/10", false)]
+    [InlineData(0, "SIZE: 2x2 - LEVELS: 0/10", false)]
+    [InlineData(10, "SIZE: 2x2 - LEVELS: 10/10", true)]
+    public void A_category_entry_shows_its_name_size_and_completed_levels_and_a_mark_once_all_are_done(int completed, string info, bool marked)
+    {
+        using var game = Menus.Open(TenLevels);
+        Complete(game, "Fruit", [.. Enumerable.Range(0, completed)]);
+
+        game.TapAndSlide("Categories");
+
+        var entry = game.Entries<CategoryListItem>()[0];
+        Assert.Equal(("FRESH FRUIT", info), (entry.categoryText.Text, entry.infoText.Text));
+        Assert.Equal(marked, entry.completedImage.Enabled);
+        Assert.Same(game.Manager.GetCategoryInfo("Fruit")!.icon, entry.iconImage.Sprite);
+        Assert.Equal("SIZE: 2x2 - LEVELS: 0/2", game.Entries<CategoryListItem>()[1].infoText.Text);
+    }
+
+    [Fact]
+    public void The_category_list_leaves_out_the_daily_puzzle_and_is_rebuilt_not_grown_each_time_it_is_shown()
+    {
+        using var game = Menus.Open(dailyPuzzles: 2);
+
+        for (int visit = 0; visit < 3; visit++)
+        {
+            game.TapAndSlide("Categories");
+            Assert.Equal(["Fruit", "Sea Life"], game.Entries<CategoryListItem>().Select(e => e.categoryName));
+            game.TapAndSlide("Back");
+        }
+
+        game.OpenLevelList(categoryPlace: 1);
+        Assert.Equal(2, game.Entries<LevelListItem>().Count);
+        game.TapAndSlide("Back");
+        game.Tap(game.Entries<CategoryListItem>()[0].GameObject);
+        game.FinishSlide();
+        Assert.Equal(3, game.Entries<LevelListItem>().Count);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "", 0, "PLAY", "FRESH FRUIT LEVEL 1", "Fruit", 0)]
+    [InlineData(new[] { "Fruit_0", "Fruit_1" }, "", 0, "PLAY", "FRESH FRUIT LEVEL 3", "Fruit", 2)]
+    [InlineData(new[] { "Fruit_1" }, "", 0, "PLAY", "FRESH FRUIT LEVEL 1", "Fruit", 0)]
+    [InlineData(new[] { "Fruit_0", "Fruit_1", "Fruit_2" }, "", 0, "PLAY", "SEA LIFE LEVEL 1", "Sea Life", 0)]
+    [InlineData(new[] { "Fruit_0", "Fruit_1", "Fruit_2", "Sea_Life_0", "Sea_Life_1" }, "", -1, "PLAY", "FRESH FRUIT LEVEL 1", "Fruit", 0)]
+    [InlineData(new[] { "Fruit_0" }, "Sea Life", 1, "CONTINUE", "SEA LIFE LEVEL 2", "Sea Life", 1)]
+    [InlineData(new[] { "Fruit_0" }, "DailyPuzzle", 0, "PLAY", "FRESH FRUIT LEVEL 2", "Fruit", 1)]
+    public void The_continue_button_resumes_the_active_level_or_offers_the_first_unfinished_one(
+        string[] completed, string activeCategory, int activeLevel, string top, string bottom, string category, int level)
+    {
+        using var game = Menus.Open(dailyPuzzles: 1);
+        foreach (var id in completed) game.Manager.CompletedLevels[id] = true;
+        (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex) = (activeCategory, activeLevel);
+        RefreshMain(game);
+        var main = game.Screen<UIScreenMain>();
+
+        Assert.Equal((top, bottom), (main.continueBtnTopText.Text, main.continueBtnBottomText.Text));
+        Assert.Same(game.Manager.GetCategoryInfo(category)!.icon, main.continueBtnImage.Sprite);
+
+        game.TapAndSlide("Continue");
+        Assert.Equal("game", game.CurrentScreen);
+        Assert.Equal((category, level), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Equal(Core.Utilities.FormatBoardId(category, level), game.Manager.ActiveBoardState!.wordBoardId);
+    }
+
+    [Theory]
+    [InlineData(0f, "0%", 180f, 180f)]
+    [InlineData(0.25f, "25%", 90f, 180f)]
+    [InlineData(0.5f, "50%", 0f, 180f)]
+    [InlineData(0.75f, "75%", 0f, 90f)]
+    [InlineData(1f, "100%", 0f, 0f)]
+    [InlineData(0.333f, "33%", 60.12f, 180f)]
+    public void The_progress_ring_turns_its_first_half_up_to_fifty_percent_and_its_second_half_after(float percent, string text, float first, float second)
+    {
+        using var game = Menus.Open();
+        var ring = game.Screen<UIScreenMain>().progressRing;
+
+        ring.SetProgress(percent);
+
+        Assert.Equal(text, ring.percentText.Text);
+        Assert.Equal(first, ring.firstHalf.LocalRotation, 0.01f);
+        Assert.Equal(second, ring.secondHalf.LocalRotation, 0.01f);
+    }
+
+    [Fact]
+    public void The_progress_ring_counts_the_completed_levels_of_all_categories_but_the_daily_puzzle()
+    {
+        using var game = Menus.Open([("Fruit", "Fresh Fruit", 3), ("Sea Life", "Sea Life", 1)], dailyPuzzles: 4);
+        Complete(game, "Fruit", 0, 2);
+        Complete(game, "DailyPuzzle", 0, 1, 2, 3);
+        // A completed board beyond a category's levels is not one of its levels.
+        Complete(game, "Sea Life", 5);
+
+        RefreshMain(game);
+
+        var ring = game.Screen<UIScreenMain>().progressRing;
+        Assert.Equal("50%", ring.percentText.Text);
+        Assert.Equal((0f, 180f), (ring.firstHalf.LocalRotation, ring.secondHalf.LocalRotation));
+    }
+
+    [Fact]
+    public void The_first_tap_on_categories_is_reported_once_per_installation_and_once_per_run()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
+        string[] CategoryTaps(GameFixture game) =>
+            [.. game.Analytics.SentEvents.Where(e => e.Name.EndsWith("_CategoryButton_Tap", StringComparison.Ordinal)).Select(e => e.Name + "(" + string.Join(",", e.Parameters) + ")")];
+        try
+        {
+            using (var first = Menus.Open(dataPath: data))
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    first.TapAndSlide("Categories");
+                    first.TapAndSlide("Back");
+                }
+                Assert.Equal(["FirstOpen_CategoryButton_Tap()", "FirstSession_CategoryButton_Tap()"], CategoryTaps(first));
+            }
+            using var second = Menus.Open(dataPath: data);
+            second.TapAndSlide("Categories");
+            second.TapAndSlide("Back");
+            second.TapAndSlide("Categories");
+            Assert.Equal(["FirstSession_CategoryButton_Tap()"], CategoryTaps(second));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_and_the_escape_key_lead_from_the_play_screen_through_the_lists_to_the_main_screen(bool escape)
+    {
+        using var game = Menus.Open();
+        float width = game.Width();
+        void Back()
+        {
+            int clicks = game.Clicks();
+            if (escape) game.Host.Key(Key.Escape);
+            else game.Tap("Back");
+            game.FinishSlide();
+            Assert.Equal(clicks + 1, game.Clicks());
+        }
+
+        game.OpenLevelList(categoryPlace: 1);
+        game.Tap(game.Entries<LevelListItem>()[0].GameObject);
+        game.FinishSlide();
+        Assert.Equal("game", game.CurrentScreen);
+
+        Back();
+        Assert.Equal("category_levels", game.CurrentScreen);
+        Assert.Equal(width, game.Screen<UIScreenGame>().X());
+        Assert.Equal(["Sea Life", "Sea Life"], game.Entries<LevelListItem>().Select(e => e.categoryName));
+        Assert.Equal("Sea_Life_0", game.Manager.SavedBoardStates.Keys.Single());
+
+        Back();
+        Assert.Equal("categories", game.CurrentScreen);
+        Assert.Equal(width, game.Screen<UIScreenCategoryLevels>().X());
+
+        Back();
+        Assert.Equal("main", game.CurrentScreen);
+        Assert.Equal(width, game.Screen<UIScreenCategories>().X());
+        Assert.Equal(0f, game.Screen<UIScreenMain>().X());
+        Assert.False(game.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_on_the_main_screen_asks_to_leave_the_game_with_the_progress_already_saved()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = Menus.Open(dataPath: data))
+            {
+                game.TapAndSlide("Continue");
+                game.Trace("AB");
+                game.StepUntil(() => !game.Manager.AnimatingWord);
+                for (int i = 0; i < 3; i++)
+                {
+                    game.Host.Key(Key.Escape);
+                    game.FinishSlide();
+                }
+                Assert.Equal("main", game.CurrentScreen);
+                Assert.False(game.Host.QuitRequested);
+
+                game.Host.Key(Key.Escape);
+                Assert.True(game.Host.QuitRequested);
+            }
+            using var reopened = Menus.Open(dataPath: data);
+            Assert.Equal([true, false], reopened.Manager.SavedBoardStates["Fruit_0"].foundWords);
+            Assert.Equal(("CONTINUE", "FRESH FRUIT LEVEL 1"), (reopened.Screen<UIScreenMain>().continueBtnTopText.Text, reopened.Screen<UIScreenMain>().continueBtnBottomText.Text));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}

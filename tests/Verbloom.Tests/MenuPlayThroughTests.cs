@@ -83,4 +83,55 @@ public sealed class MenuPlayThroughTests
         game.StepUntil(() => !game.Manager.AnimatingWord);
         Assert.True(game.Manager.ActiveBoardState!.foundWords[0]);
     }
+
+    [Fact]
+    public void Finishing_a_category_for_the_first_time_earns_a_hint_and_leads_to_the_categories_screen_and_a_replay_earns_none()
+    {
+        using var game = Menus.Open();
+        int hints = game.Manager.CurrentHints;
+        game.OpenLevelList(categoryPlace: 1);
+        game.Tap(game.Entries<LevelListItem>()[0].GameObject);
+        game.FinishSlide();
+
+        game.FindAllWords();
+        game.StepUntil(() => game.OverlayInView && !game.Screens.isAnimating);
+        Assert.False(game.Overlay.plusOneHintText.ActiveSelf);
+        game.Settle();
+        Assert.Equal(("Sea Life", 1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+
+        game.FindAllWords();
+        Assert.Equal(hints + 1, game.Manager.CurrentHints);
+        game.StepUntil(() => game.OverlayInView && !game.Screens.isAnimating);
+        Assert.True(game.Overlay.plusOneHintText.ActiveSelf);
+        Assert.Equal("Level 2", game.Overlay.categoryLevelText.Text);
+        // Under the overlay the categories screen is already in place, with the category marked as done.
+        Assert.Equal("categories", game.CurrentScreen);
+        Assert.Equal(0f, game.Screen<UIScreenCategories>().X());
+        var seaLife = game.Entries<CategoryListItem>()[1];
+        Assert.Equal("SIZE: 2x2 - LEVELS: 2/2", seaLife.infoText.Text);
+        Assert.True(seaLife.completedImage.Enabled);
+        Assert.Equal(("", -1), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+
+        game.Settle();
+        Assert.False(game.OverlayInView);
+        Assert.Equal(game.Width(), game.Screen<UIScreenGame>().X());
+        Assert.True(game.InView(seaLife.GameObject));
+
+        // The last level again, from the list: no second hint, and the overlay says so.
+        game.Tap(seaLife.GameObject);
+        game.FinishSlide();
+        var last = game.Entries<LevelListItem>()[1];
+        Assert.Equal(LevelListItem.Type.Completed, last.type);
+        game.Tap(last.GameObject);
+        game.FinishSlide();
+        game.FindAllWords();
+        game.StepUntil(() => game.OverlayInView && !game.Screens.isAnimating);
+        Assert.False(game.Overlay.plusOneHintText.ActiveSelf);
+        Assert.Equal(hints + 1, game.Manager.CurrentHints);
+        game.Settle();
+        Assert.Equal("categories", game.CurrentScreen);
+
+        game.TapAndSlide("Back");
+        Assert.Equal(("PLAY", "FRESH FRUIT LEVEL 1"), (game.Screen<UIScreenMain>().continueBtnTopText.Text, game.Screen<UIScreenMain>().continueBtnBottomText.Text));
+    }
 }

@@ -48,11 +48,14 @@ public static class Menus
 
     private static string Letters(int from, int count) => string.Concat(Enumerable.Range(from, count).Select(k => (char)('A' + k % 26)));
 
+    /// <param name="boards">Board files that replace the generated ones of the same id.</param>
     public static GameFixture Open(IReadOnlyList<(string Name, string DisplayName, int Levels)>? categories = null, int dailyPuzzles = 0,
-        Action<HeadlessHost>? prepare = null, string? dataPath = null, Engine.Time.ManualClock? clock = null)
+        Action<HeadlessHost>? prepare = null, string? dataPath = null, Engine.Time.ManualClock? clock = null, IReadOnlyDictionary<string, string>? boards = null)
     {
         categories ??= TwoCategories;
-        return new GameFixture(Scene(categories, dailyPuzzles), Boards(categories, dailyPuzzles), prepare, dataPath, clock);
+        var files = Boards(categories, dailyPuzzles);
+        foreach (var (id, text) in boards ?? new Dictionary<string, string>()) files[id] = text;
+        return new GameFixture(Scene(categories, dailyPuzzles), files, prepare, dataPath, clock);
     }
 
     public static T Screen<T>(this GameFixture game) where T : UIScreen => game.Screens.uiScreens.OfType<T>().Single();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Verbloom.Screens;
 
 namespace Verbloom.Tests;
@@ -133,5 +134,51 @@ public sealed class MenuPlayThroughTests
 
         game.TapAndSlide("Back");
         Assert.Equal(("PLAY", "FRESH FRUIT LEVEL 1"), (game.Screen<UIScreenMain>().continueBtnTopText.Text, game.Screen<UIScreenMain>().continueBtnBottomText.Text));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 1000)]
+    public void A_whole_category_plays_from_the_menus_with_no_screen_left_half_slid_and_nothing_left_in_flight(int windowWidth, int windowHeight)
+    {
+        using var game = Menus.Open([("Fruit", "Fresh Fruit", 5)]);
+        var header = game.Screen<UIScreenGame>().levelText;
+        game.Host.Resize(new Vector2(windowWidth, windowHeight));
+        game.Host.Step();
+        game.OpenLevelList();
+        game.Tap(game.Entries<LevelListItem>()[0].GameObject);
+        game.FinishSlide();
+
+        for (int level = 0; level < 5; level++)
+        {
+            AssertWhole(game, "game");
+            Assert.Equal($"LEVEL {level + 1}", header.Text);
+            // The window changes shape between levels too.
+            if (level == 2)
+            {
+                game.Host.Resize(new Vector2(windowHeight, windowWidth));
+                game.Host.Step();
+            }
+            game.FindAllWords();
+            game.Settle();
+        }
+
+        AssertWhole(game, "categories");
+        Assert.Equal("SIZE: 2x2 - LEVELS: 5/5", game.Entries<CategoryListItem>()[0].infoText.Text);
+    }
+
+    /// <summary>One screen in view and in reach, every other one parked a whole width away, nothing moving.</summary>
+    private static void AssertWhole(GameFixture game, string screenId)
+    {
+        Assert.Equal(screenId, game.CurrentScreen);
+        Assert.All(game.Screens.uiScreens, s =>
+        {
+            float width = s.RectT.Width;
+            if (s.id == screenId) Assert.Equal(0f, s.X());
+            else Assert.Contains(s.X(), new[] { -width, width });
+        });
+        Assert.Equal([screenId], game.ScreensInReach());
+        Assert.Equal(0, game.RunningTweens());
+        Assert.False(game.Manager.AnimatingWord);
     }
 }

@@ -105,4 +105,35 @@ public static class Menus
     public static float X(this UIScreen screen) => screen.RectT.AnchoredPosition.X;
 
     public static float Width(this GameFixture game) => game.Screens.uiScreens[0].RectT.Width;
+
+    /// <summary>The screens that presses all over the window reach.</summary>
+    public static HashSet<string> ScreensInReach(this GameFixture game)
+    {
+        var size = game.Host.ScreenSize;
+        var reached = new HashSet<string>();
+        for (int i = 0; i <= 10; i++)
+        {
+            for (int j = 0; j <= 10; j++)
+            {
+                var hit = game.Host.Events.Raycast(new System.Numerics.Vector2(size.X * i / 10f, size.Y * j / 10f));
+                if (hit?.GameObject.GetComponentInParent<UIScreen>() is { } screen) reached.Add(screen.id);
+            }
+        }
+        return reached;
+    }
+
+    /// <summary>Tweens still running anywhere in the scene.</summary>
+    public static int RunningTweens(this GameFixture game)
+    {
+        int count = 0;
+        void Walk(RectTransform node)
+        {
+            var tweens = new List<Animation.Tween>();
+            node.GameObject.GetComponents(tweens);
+            count += tweens.Count(t => !t.isDestroyed && !t.IsDestroyed);
+            for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i));
+        }
+        foreach (var root in game.Host.Graph.Roots) Walk(root);
+        return count;
+    }
 }

@@ -263,7 +263,7 @@ public sealed class ScreenControllerTests
             Assert.Equal(s.RectT.Parent!.Size, s.RectT.Size);
             Assert.Equal(s.id == "main" ? 0f : -width, s.X());
         });
-        AssertOnlyInReach(game, "main");
+        Assert.Equal(["main"], game.ScreensInReach());
 
         game.Tap("Categories");
         Assert.Equal(width, categories.X());
@@ -272,22 +272,6 @@ public sealed class ScreenControllerTests
         game.Host.Resize(new Vector2(windowHeight, windowWidth));
         game.FinishSlide();
         Assert.Equal((0f, -categories.RectT.Width), (categories.X(), main.X()));
-        AssertOnlyInReach(game, "categories");
-    }
-
-    /// <summary>Presses all over the window reach no screen but the given one.</summary>
-    private static void AssertOnlyInReach(GameFixture game, string screenId)
-    {
-        var size = game.Host.ScreenSize;
-        var reached = new HashSet<string>();
-        for (int i = 0; i <= 10; i++)
-        {
-            for (int j = 0; j <= 10; j++)
-            {
-                var hit = game.Host.Events.Raycast(new Vector2(size.X * i / 10f, size.Y * j / 10f));
-                if (hit?.GameObject.GetComponentInParent<UIScreen>() is { } screen) reached.Add(screen.id);
-            }
-        }
-        Assert.Equal([screenId], reached);
+        Assert.Equal(["categories"], game.ScreensInReach());
     }
 }

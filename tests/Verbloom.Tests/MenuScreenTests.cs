@@ -52,6 +52,28 @@ public sealed class MenuScreenTests
     }
 
     [Theory]
+    [InlineData(0, 10)]
+    [InlineData(5, 10)]
+    [InlineData(9, 10)]
+    [InlineData(10, 30)]
+    [InlineData(29, 30)]
+    public void The_level_list_opens_with_the_level_to_play_next_and_the_one_before_it_within_reach(int completed, int levels)
+    {
+        using var game = Menus.Open([("Fruit", "Fresh Fruit", levels)]);
+        Complete(game, "Fruit", [.. Enumerable.Range(0, completed)]);
+
+        game.OpenLevelList();
+
+        var entries = game.Entries<LevelListItem>();
+        Assert.Equal(levels, entries.Count);
+        Assert.True(game.InView(entries[completed].GameObject));
+        if (completed > 0) Assert.True(game.InView(entries[completed - 1].GameObject));
+        game.Tap(entries[completed].GameObject);
+        game.FinishSlide();
+        Assert.Equal(("game", completed), (game.CurrentScreen, game.Manager.ActiveLevelIndex));
+    }
+
+    [Theory]
     [InlineData(new[] { 0, 1, 2 })]
     [InlineData(new[] { 1 })]
     public void Tapping_a_locked_level_does_nothing_and_makes_no_sound(int[] completed)

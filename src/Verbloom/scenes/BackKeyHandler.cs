@@ -4,14 +4,18 @@ using Verbloom.Screens;
 
 namespace Verbloom.Scenes;
 
-/// <summary>Esc does what the back button of the current screen does; on the main screen it leaves the game.</summary>
+/// <summary>
+/// Esc does what the back button of the current screen does; on the main screen it leaves the game. While the
+/// completion overlay is in view nothing under it can be tapped, so Esc waits too.
+/// </summary>
 public sealed class BackKeyHandler : Component
 {
     public UIScreenController controller = null!;
+    public UIScreen completeOverlay = null!;
 
     protected override void Update()
     {
-        if (!Host.Events.WasPressed(Key.Escape) || controller.isAnimating) return;
+        if (!Host.Events.WasPressed(Key.Escape) || controller.isAnimating || OverlayInView) return;
         switch (controller.currentUIScreen)
         {
             case UIScreenMain:
@@ -29,4 +33,6 @@ public sealed class BackKeyHandler : Component
                 break;
         }
     }
+
+    private bool OverlayInView => Math.Abs(completeOverlay.RectT.AnchoredPosition.X) < completeOverlay.RectT.Width;
 }

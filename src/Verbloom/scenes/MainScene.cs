@@ -58,7 +58,9 @@ public static class MainScene
         controller._popupRewardVideo = Popup(controllerObject, "reward video");
         controller._popupTutorial = Popup(controllerObject, "tutorial");
         controller._popupRate = Popup(controllerObject, "rate");
-        controllerObject.AddComponent<BackKeyHandler>().controller = controller;
+        var backKey = controllerObject.AddComponent<BackKeyHandler>();
+        backKey.controller = controller;
+        backKey.completeOverlay = complete;
         controllerObject.AddComponent<OpeningScreen>().view = view;
     }
 

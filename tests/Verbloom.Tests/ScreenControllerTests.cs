@@ -88,9 +88,13 @@ public sealed class ScreenControllerTests
         game.Tap("Categories");
         game.Host.Advance(TimeSpan.FromMilliseconds(100));
         int clicks = game.Clicks();
-        game.Tap("Back");
-        game.Tap(game.Entries<CategoryListItem>()[0].GameObject);
-        Assert.True(game.Clicks() > clicks, "the taps reached the sliding screen's controls");
+        // Taps mid-slide reach no control at all: a half-arrived level list would start a level whose screen change is dropped.
+        foreach (var name in new[] { "Back", "CategoryEntry" })
+        {
+            var centre = game.Find(name).Transform.Position;
+            game.Host.Pointer.Click(new(centre.X, centre.Y));
+        }
+        Assert.Equal(clicks, game.Clicks());
         game.FinishSlide();
 
         Assert.Equal("categories", game.CurrentScreen);

@@ -58,6 +58,7 @@ public static class MainScene
         controller._popupRewardVideo = Popup(controllerObject, "reward video");
         controller._popupTutorial = Popup(controllerObject, "tutorial");
         controller._popupRate = Popup(controllerObject, "rate");
+        screens.Parent!.GameObject.AddComponent<InputShieldWhileSliding>().controller = controller;
         var backKey = controllerObject.AddComponent<BackKeyHandler>();
         backKey.controller = controller;
         backKey.completeOverlay = complete;

@@ -15,11 +15,14 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     private const float DisabledAlpha = 0.55f;
     private Vector3 restingScale = Vector3.One;
     private bool pressed;
-
     private bool interactable = true;
+    private Sprite? enabledSprite;
 
-    /// <summary>The graphic that dims while the button cannot be used.</summary>
+    /// <summary>The graphic that shows whether the button can be used.</summary>
     public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>The picture the target image shows while the button cannot be used; without one it only dims.</summary>
+    public Sprite? DisabledSprite { get; set; }
 
     public bool Interactable
     {
@@ -28,8 +31,20 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
         {
             if (interactable == value) return;
             interactable = value;
-            if (TargetGraphic is not null) TargetGraphic.Color = TargetGraphic.Color.WithAlpha(value ? 1f : DisabledAlpha);
+            ShowInteractable(value);
         }
+    }
+
+    private void ShowInteractable(bool usable)
+    {
+        if (TargetGraphic is null) return;
+        if (DisabledSprite is not null && TargetGraphic is Image image)
+        {
+            if (!usable) enabledSprite = image.Sprite;
+            image.Sprite = usable ? enabledSprite : DisabledSprite;
+            return;
+        }
+        TargetGraphic.Color = TargetGraphic.Color.WithAlpha(usable ? 1f : DisabledAlpha);
     }
 
     public event Action? OnClick;

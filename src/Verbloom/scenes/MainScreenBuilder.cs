@@ -38,7 +38,9 @@ public static class MainScreenBuilder
     {
         var (button, label) = PillButton(root, "DailyPuzzle", Centre, new(0, -600), new(820, 150), Shapes.GoldPill, "DAILY PUZZLE", 54, Palette.Ink);
         label.Transform.AnchoredPosition = new(0, 14);
-        var time = Ui.Rect("Time", button.Transform, Centre, new(0, -36), new(600, 44)).AddLabel("", 36, Palette.Ink.WithAlpha(0.8f), letterSpacing: 0.12f);
+        var time = Ui.Rect("Time", button.Transform, Centre, new(0, -36), new(600, 44)).AddLabel("", 36, Palette.TextOnSky, letterSpacing: 0.12f);
+        // Waiting for the next puzzle, the button turns to glass with the countdown on it.
+        button.DisabledSprite = Shapes.GlassPill;
         var daily = button.GameObject.AddComponent<DailyPuzzleButton>();
         daily.timeText = time;
     }

@@ -69,6 +69,15 @@ public static class Shapes
         Highlight = 0.18f,
     };
 
+    public static readonly Sprite GlassPill = new()
+    {
+        Shape = SpriteShape.Capsule,
+        GradientTop = Color.Hex("#FFFFFF3D"),
+        GradientBottom = Color.Hex("#FFFFFF1F"),
+        OutlineWidth = 3f,
+        OutlineColor = Palette.GlassEdge,
+    };
+
     public static readonly Sprite EntryCard = new()
     {
         Shape = SpriteShape.RoundedRectangle,

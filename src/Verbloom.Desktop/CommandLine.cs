@@ -45,7 +45,7 @@ internal static class CommandLine
             if (result.GetValueOrDefault<int>() < 1) result.AddError("--level must be at least 1");
         });
 
-        var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font, screen, category, level };
+        var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font, screen, category, level, ContentCommands.Build() };
         root.SetAction(result => play(new PlayOptions(
             result.GetValue(dataDir),
             result.GetValue(headless),

@@ -5,6 +5,7 @@ public static class FixtureResources
 {
     public static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    /// <param name="boards">Board files by id; a key holding a '/' is another resource file by its path, such as "WordLists/Animals.json".</param>
     public static string Write(string folder, IReadOnlyDictionary<string, string> boards, bool withShipped = true)
     {
         var shipped = Shipped;
@@ -17,7 +18,12 @@ public static class FixtureResources
         }
         var boardFolder = Path.Combine(folder, Core.Utilities.BoardFilesDirectory);
         Directory.CreateDirectory(boardFolder);
-        foreach (var (id, text) in boards) File.WriteAllText(Path.Combine(boardFolder, id + ".txt"), text);
+        foreach (var (id, text) in boards)
+        {
+            var path = id.Contains('/') ? Path.Combine(folder, id) : Path.Combine(boardFolder, id + ".txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+        }
         return folder;
     }
 }

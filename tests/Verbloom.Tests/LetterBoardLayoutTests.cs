@@ -74,7 +74,10 @@ public sealed class LetterBoardLayoutTests
     [InlineData(640.5f, 700, 0, 3, 4, 640.5f / 4, "Size board: 640.5___3___0___4")]
     public void Square_cells_fit_the_container_both_ways_and_the_sizes_are_logged(float width, float height, float spacing, int level, int n, float expected, string logLine)
     {
-        using var game = new GameFixture(boards: BoardText.Set(("Animals_1", "ABC", BoardText.Alphabet5)));
+        using var game = new GameFixture(boards: BoardText.Set(
+            ("Animals_0", "ABC", ["ABC", "DEF", "GHI"]),
+            ("Animals_1", "ABC", BoardText.Alphabet5),
+            ("Animals_3", "ABC", ["ABCD", "EFGH", "IJKL", "MNOP"])));
         var container = game.Board.letterTileContainer.Transform;
         container.Anchor = new Vector2(0.5f, 0.5f);
         container.SizeDelta = new Vector2(width, height);

@@ -1,5 +1,6 @@
+using Verbloom.Content;
 using Verbloom.Core;
-using Verbloom.Scenes;
+using Verbloom.Engine.Storage;
 
 namespace Verbloom.Tests;
 
@@ -10,19 +11,11 @@ public sealed class ShippedBoardTests : IDisposable
 
     public void Dispose() => bare.Dispose();
 
-    public static TheoryData<string> StarterBoardIds()
-    {
-        var ids = new TheoryData<string>();
-        foreach (var category in StarterLevels.Categories)
-        {
-            for (int k = 0; k < category.Levels.Length; k++) ids.Add(Utilities.FormatBoardId(category.Name, k));
-        }
-        return ids;
-    }
+    public static TheoryData<string> ShippedBoardIds() => [.. ShippedLevels().Keys];
 
     [Theory]
-    [MemberData(nameof(StarterBoardIds))]
-    public void Every_starter_level_has_a_well_formed_board_whose_words_use_every_letter_exactly_once(string id)
+    [MemberData(nameof(ShippedBoardIds))]
+    public void Every_shipped_level_has_a_well_formed_board_whose_words_use_every_letter_exactly_once(string id)
     {
         var text = File.ReadAllText(Path.Combine(FixtureResources.Shipped, Utilities.BoardFilesDirectory, id + ".txt"));
         var board = BoardFile.Parse(id, text);
@@ -36,16 +29,21 @@ public sealed class ShippedBoardTests : IDisposable
         Assert.True(CanPlaceAll(board, 0, new bool[board.wordTiles.Length]), $"the words of {id} cannot be traced without sharing a cell");
     }
 
-    private static string[] LevelWords(string id)
+    private static string[] LevelWords(string id) => ShippedLevels()[id];
+
+    /// <summary>The words of every level of the shipped word lists and of every daily puzzle, by board id.</summary>
+    private static Dictionary<string, string[]> ShippedLevels()
     {
-        foreach (var category in StarterLevels.Categories)
+        var resources = new TextResources(FixtureResources.Shipped);
+        var levels = new Dictionary<string, string[]>();
+        foreach (var category in ShippedContent.Categories)
         {
-            for (int k = 0; k < category.Levels.Length; k++)
-            {
-                if (Utilities.FormatBoardId(category.Name, k) == id) return category.Levels[k];
-            }
+            var created = ShippedContent.ReadWordList(resources, category, out _)!.Config.ListWordCreated;
+            for (int k = 0; k < created.Count; k++) levels[Utilities.FormatBoardId(category.Name, k)] = created[k].words;
         }
-        throw new ArgumentException(id);
+        var puzzles = ShippedContent.ReadDailyPuzzles(resources, out _)!;
+        for (int k = 0; k < puzzles.Count; k++) levels[Utilities.FormatBoardId(GameManager.dailyPuzzleId, k)] = puzzles[k].words;
+        return levels;
     }
 
     private static bool CanPlaceAll(WordBoard board, int word, bool[] taken)

@@ -40,7 +40,8 @@ public static class MainScene
         manager.startingHints = 3;
         manager.adLevelCompleteAmount = 3;
         manager.letterTileTemplate = GameScreenBuilder.BuildLetterTileTemplate(templates.Transform);
-        manager.categoryInfos = StarterLevels.CategoryInfos();
+        manager.categoryInfos = ShippedContent.CategoryInfos();
+        manager.dailyPuzzles = ShippedContent.DailyPuzzles(host.Resources);
         foreach (var category in manager.categoryInfos) category.icon = CategoryStyles.For(category.name).Icon;
         manager.dailyPuzzleDisplayName = "Daily Puzzle";
         manager.dailyPuzzleIcon = CategoryStyles.Daily.Icon;
@@ -88,7 +89,7 @@ public static class MainScene
     private static void BuildServices()
     {
         var services = new GameObject("Services");
-        StarterLevels.FillConfig(services.AddComponent<ConfigManager>());
+        ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), services.Host.Resources);
         services.AddComponent<StandInSoundManager>();
         services.AddComponent<StandInAdsFront>();
         services.AddComponent<StandInAnalytics>();

@@ -1,0 +1,56 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Verbloom.Content;
+
+namespace Verbloom.Desktop;
+
+/// <summary>"verbloom content build": levels from the word lists, boards from the levels, on every core.</summary>
+internal static class ContentBuildCommand
+{
+    public static Command Build()
+    {
+        var resources = ContentCommands.ResourcesOption();
+        var output = new Option<string?>("--out") { Description = "Write the results into this folder instead of the content folder", HelpName = "DIR" };
+        var restart = new Option<long>("--restart-ms")
+        {
+            Description = "Try a board again with the next seed once its search has run this long",
+            HelpName = "MS",
+            DefaultValueFactory = _ => ContentBuild.DefaultRestartTime,
+        };
+        restart.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<long>() < 1) result.AddError("--restart-ms must be at least 1");
+        });
+        var command = new Command("build", "Make the levels of the four word lists and a board file for every level and daily puzzle")
+        {
+            resources, output, restart,
+        };
+        command.SetAction(result => Run(result.GetValue(resources)!, result.GetValue(output), result.GetValue(restart)));
+        return command;
+    }
+
+    private static int Run(string resources, string? output, long restartTime)
+    {
+        var folder = ContentCommands.ExistingFolder(resources);
+        if (folder is null) return 2;
+        var time = Stopwatch.StartNew();
+        var bar = new ProgressBar("Boards");
+        var result = ContentBuild.Run(new ContentBuild.Options
+        {
+            ResourcesPath = folder,
+            OutputPath = output is null ? null : Path.GetFullPath(output),
+            RestartTime = restartTime,
+            Progress = bar.Show,
+        });
+        bar.End();
+        foreach (var note in result.Notes) Console.WriteLine("  " + note);
+        if (result.Faults.Count > 0)
+        {
+            Console.Error.WriteLine($"Content build failed; nothing was written. {result.Faults.Count} fault{(result.Faults.Count == 1 ? "" : "s")}:");
+            foreach (var fault in result.Faults) Console.Error.WriteLine("  " + fault);
+            return 1;
+        }
+        Console.WriteLine($"Built {result.Levels} levels and {result.Boards} boards into {output ?? folder} in {time.Elapsed.TotalSeconds:F1} s");
+        return 0;
+    }
+}

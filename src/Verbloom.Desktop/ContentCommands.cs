@@ -1,0 +1,32 @@
+using System.CommandLine;
+
+namespace Verbloom.Desktop;
+
+/// <summary>"verbloom content": authoring commands for the shipped word lists and boards.</summary>
+internal static class ContentCommands
+{
+    /// <summary>Where the content lives in the repository; the commands are run from its root.</summary>
+    public const string DefaultResources = "src/Verbloom/Resources";
+
+    public static Command Build() => new("content", "Build or check the shipped word lists and board files")
+    {
+        ContentBuildCommand.Build(),
+        ContentCheckCommand.Build(),
+    };
+
+    public static Option<string> ResourcesOption() => new("--resources")
+    {
+        Description = $"The content folder (default: {DefaultResources}, from the repository root)",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => DefaultResources,
+    };
+
+    /// <summary>The folder's full path, or null after saying on standard error why it cannot be used.</summary>
+    public static string? ExistingFolder(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return full;
+        Console.Error.WriteLine($"No content folder at {full}: run from the repository root or give --resources");
+        return null;
+    }
+}

@@ -1,0 +1,135 @@
+using Verbloom.Core;
+using Verbloom.Engine.Hosting;
+using Verbloom.Engine.Logging;
+using Verbloom.Engine.Scene;
+using Verbloom.Generator;
+
+namespace Verbloom.Content;
+
+/// <summary>
+/// Builds many boards with the game's generator on a headless host: a few jobs at a time, each with a fixed
+/// seed. A board that fails, or shows Restart because it ran past the restart time, is tried again with the
+/// next seed, up to a number of attempts.
+/// </summary>
+internal sealed class BoardJobs
+{
+    private readonly record struct Job(string Id, string[] Words, int Seed, int Attempt);
+
+    private readonly long restartTime;
+    private readonly int attempts;
+    private readonly int parallelism;
+    private readonly Queue<Job> pending = new();
+    private readonly Dictionary<string, Job> running = [];
+    private Action<int>? progress;
+    private int settled;
+
+    public BoardJobs(long restartTime, int attempts, int parallelism)
+    {
+        this.restartTime = restartTime;
+        this.attempts = Math.Max(1, attempts);
+        this.parallelism = Math.Max(1, parallelism);
+    }
+
+    public Dictionary<string, WordBoard> Boards { get; } = [];
+    public List<string> Faults { get; } = [];
+
+    /// <summary>Retries and what set them off, for the build's report.</summary>
+    public List<string> Notes { get; } = [];
+
+    /// <summary>The first seed of a board: a hash of its id, so it stays with the board whatever else changes.</summary>
+    public static int FirstSeed(string id)
+    {
+        uint hash = 2166136261;
+        foreach (char c in id) hash = (hash ^ c) * 16777619;
+        return (int)(hash % int.MaxValue);
+    }
+
+    public void Add(string id, string[] words) => pending.Enqueue(new Job(id, words, FirstSeed(id), 1));
+
+    /// <summary>Runs every job to its end; <paramref name="progress"/> hears the number of boards settled so far.</summary>
+    public void Run(Action<int>? progress)
+    {
+        this.progress = progress;
+        var folder = Path.Combine(Path.GetTempPath(), "verbloom-content", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { DataPath = folder, LogToConsole = false, LogToFile = false, RandomSeed = 0 });
+            var errors = new CapturingLogSink();
+            host.Logger.AddSink(errors);
+            WordBoardCreator creator = null!;
+            host.LoadScene(_ => creator = new GameObject("BoardCreator").AddComponent<WordBoardCreator>());
+
+            while (pending.Count > 0 || running.Count > 0)
+            {
+                while (pending.Count > 0 && running.Count < parallelism) Start(creator, pending.Dequeue());
+                RestartLongRuns(creator);
+                host.Step();
+                // The workers need the cores; a millisecond between looks is plenty.
+                Thread.Sleep(1);
+            }
+            Faults.AddRange(errors.Messages(LogLevel.Error));
+        }
+        finally
+        {
+            TryDelete(folder);
+        }
+    }
+
+    private void Start(WordBoardCreator creator, Job job)
+    {
+        running[job.Id] = job;
+        creator.StartCreatingBoard(job.Id, job.Words, board => Finished(job, board), job.Seed, restartTime);
+    }
+
+    private void Finished(Job job, WordBoard board)
+    {
+        running.Remove(job.Id);
+        if (board.boardState == WordBoard.BoardState.DoneSuccess)
+        {
+            Boards[job.Id] = board;
+            Settle();
+            return;
+        }
+        Retry(job, $"{job.Id}: no board with seed {job.Seed}");
+    }
+
+    private void RestartLongRuns(WordBoardCreator creator)
+    {
+        foreach (var thread in creator.activeThreads.ToArray())
+        {
+            if (thread.board.boardState != WordBoard.BoardState.Restart) continue;
+            creator.AbortBoardCreation(thread.id);
+            var job = running[thread.id];
+            running.Remove(thread.id);
+            Retry(job, $"{job.Id}: seed {job.Seed} ran past {restartTime} ms");
+        }
+    }
+
+    private void Retry(Job job, string reason)
+    {
+        if (job.Attempt < attempts)
+        {
+            Notes.Add($"{reason}; trying seed {NextSeed(job.Seed)}");
+            pending.Enqueue(job with { Seed = NextSeed(job.Seed), Attempt = job.Attempt + 1 });
+            return;
+        }
+        Faults.Add($"{reason}; no board after {attempts} attempts, the level is not built");
+        Settle();
+    }
+
+    private void Settle() => progress?.Invoke(++settled);
+
+    private static int NextSeed(int seed) => seed == int.MaxValue - 1 ? 0 : seed + 1;
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temp folder is harmless
+        }
+    }
+}

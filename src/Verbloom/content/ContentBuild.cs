@@ -1,0 +1,116 @@
+using Verbloom.Core;
+using Verbloom.Engine.Storage;
+
+namespace Verbloom.Content;
+
+/// <summary>
+/// Turns the four word-list assets and the daily list into levels and board files: each asset's steps make
+/// its levels from its pool, and the generator builds a board for every level and daily puzzle. The same
+/// inputs give the same files. Nothing is written unless every board was built.
+/// </summary>
+public static class ContentBuild
+{
+    /// <summary>Far beyond what a board of the shipped sizes takes, so a slower machine builds the same files.</summary>
+    public const long DefaultRestartTime = 2000;
+
+    public sealed record Options
+    {
+        /// <summary>The content folder read: word lists under "WordLists", boards under "WordGameBoardFiles".</summary>
+        public required string ResourcesPath { get; init; }
+
+        /// <summary>Where the results go; the content folder itself by default.</summary>
+        public string? OutputPath { get; init; }
+
+        /// <summary>A board still searching after this many milliseconds is tried again with the next seed.</summary>
+        public long RestartTime { get; init; } = DefaultRestartTime;
+
+        public int Attempts { get; init; } = 5;
+        public int Parallelism { get; init; } = Environment.ProcessorCount;
+
+        /// <summary>Hears (boards settled, boards in all) while the boards are built.</summary>
+        public Action<int, int>? Progress { get; init; }
+    }
+
+    public sealed class Result
+    {
+        public List<string> Faults { get; } = [];
+        public List<string> Notes { get; } = [];
+        public int Levels { get; set; }
+        public int Boards { get; set; }
+    }
+
+    public static Result Run(Options options)
+    {
+        var result = new Result();
+        var resources = new TextResources(options.ResourcesPath);
+        var sources = ContentSources.Read(resources, result.Faults);
+        if (sources is null) return result;
+        foreach (var (_, asset) in sources.Assets) asset.BuildLevels();
+        var levels = sources.AllLevels();
+        result.Levels = levels.Count;
+        CheckLevels(sources, levels, result.Faults);
+        if (result.Faults.Count > 0) return result;
+
+        var jobs = new BoardJobs(options.RestartTime, options.Attempts, options.Parallelism);
+        foreach (var level in levels) jobs.Add(level.Id, level.Words);
+        jobs.Run(settled => options.Progress?.Invoke(settled, levels.Count));
+        result.Notes.AddRange(jobs.Notes);
+        result.Faults.AddRange(jobs.Faults);
+        if (result.Faults.Count > 0) return result;
+
+        Write(options, sources, levels.ConvertAll(level => jobs.Boards[level.Id]));
+        result.Boards = levels.Count;
+        return result;
+    }
+
+    /// <summary>Every level has words the board format can hold, and as many letters as its category's board size takes.</summary>
+    private static void CheckLevels(ContentSources sources, List<ContentSources.Level> levels, List<string> faults)
+    {
+        foreach (var (category, asset) in sources.Assets)
+        {
+            if (asset.Config.ListWordCreated.Count == 0) faults.Add($"{category.Name}: its steps make no level from its pool");
+        }
+        foreach (var level in levels)
+        {
+            if (level.Words.Length == 0) faults.Add($"{level.Id}: the level has no words");
+            foreach (var word in level.Words)
+            {
+                if (WordRules.Fault(word) is string fault) faults.Add($"{level.Id}: {fault}");
+            }
+            if (level.Category is { } category && ContentSources.BoardSize(level.Words) is int size && ShippedContent.SizeLabel(size) != category.Description)
+            {
+                faults.Add($"{level.Id}: its {level.Words.Sum(w => w.Length)} letters make a {ShippedContent.SizeLabel(size)} board, but {category.Name} boards are {category.Description}");
+            }
+        }
+    }
+
+    private static void Write(Options options, ContentSources sources, List<WordBoard> boards)
+    {
+        var output = options.OutputPath ?? options.ResourcesPath;
+        foreach (var (category, asset) in sources.Assets)
+        {
+            AtomicFile.WriteAllText(Path.Combine(output, category.WordList + ".json"), WordListFile.Write(asset));
+        }
+        var dailyList = Path.Combine(output, ShippedContent.DailyPuzzleList + ".json");
+        if (Path.GetFullPath(dailyList) != Path.GetFullPath(Path.Combine(options.ResourcesPath, ShippedContent.DailyPuzzleList + ".json")))
+        {
+            AtomicFile.WriteAllText(dailyList, sources.DailyPuzzleText);
+        }
+        var boardFolder = Path.Combine(output, Utilities.BoardFilesDirectory);
+        foreach (var board in boards) AtomicFile.WriteAllText(Path.Combine(boardFolder, board.id + ".txt"), BoardFileText.Write(board));
+        DeleteStaleBoards(boardFolder, boards);
+    }
+
+    /// <summary>Removes board files of the shipped categories and daily puzzles that no level has any more; other files stay.</summary>
+    private static void DeleteStaleBoards(string boardFolder, List<WordBoard> boards)
+    {
+        var kept = boards.Select(board => board.id).ToHashSet();
+        var prefixes = ShippedContent.Categories.Select(c => c.Name).Append(ContentSources.DailyPuzzleCategory).Select(name => Utilities.FormatBoardId(name, 0)[..^1]).ToArray();
+        foreach (var file in Directory.EnumerateFiles(boardFolder, "*.txt"))
+        {
+            var id = Path.GetFileNameWithoutExtension(file);
+            if (kept.Contains(id)) continue;
+            if (prefixes.Any(prefix => id.StartsWith(prefix, StringComparison.Ordinal) && id.Length > prefix.Length && id[prefix.Length..].All(char.IsAsciiDigit))) File.Delete(file);
+        }
+    }
+}

@@ -54,8 +54,17 @@ public sealed class UIScreenCategoryLevels : UIScreen
         var scroll = levelListContainer.GameObject.GetComponentInParent<ScrollRect>();
         if (scroll is null) return;
         Host.ApplyLayout();
-        float spacing = levelListContainer.GameObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
-        scroll.ScrollOffset = Math.Max(0, index - 1) * (levelListItemTemplate.Transform.Height + spacing);
+        int first = index - 1;
+        if (first <= 0)
+        {
+            scroll.ScrollToTop();
+            return;
+        }
+        // The level above starts a gap's width below the top edge, so no sliver of the one before it shows.
+        var column = levelListContainer.GameObject.GetComponent<VerticalLayoutGroup>();
+        float spacing = column?.Spacing ?? 0f;
+        float firstTop = (column?.PaddingStart ?? 0f) + first * (levelListItemTemplate.Transform.Height + spacing);
+        scroll.ScrollOffset = firstTop - spacing;
     }
 
     public void OnBackClicked()

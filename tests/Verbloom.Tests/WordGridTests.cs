@@ -24,7 +24,7 @@ public sealed class WordGridTests
         using var game = Game(("Animals_0", "ABCD_EFGH", ["ABCD", "EFGH", "....", "...."]));
         var grid = Grid(game);
         // 4 x 40 + 3 x 5 = 175 for the first word, 20 more for the word after it: 370 in all.
-        (grid.tileSize, grid.spaceBetweenLetters, grid.spaceBetweenWords) = (40f, 5f, 20f);
+        (grid.tileSize, grid.spaceBetweenLetters, grid.spaceBetweenWords, grid.maxGridHeight) = (40f, 5f, 20f, 0f);
         grid.tileContainer.SetWidth(width);
         game.StartLevel("Animals", 0);
 
@@ -38,6 +38,7 @@ public sealed class WordGridTests
     {
         using var game = Game(("Animals_0", "ABCDEFGH_IJ", ["ABCD", "EFGH", "IJ..", "...."]));
         var grid = Grid(game);
+        grid.maxGridHeight = 0f;
         grid.tileContainer.SetWidth(300f);
         game.StartLevel("Animals", 0);
 
@@ -136,4 +137,24 @@ public sealed class WordGridTests
     }
 
     private static Vector2 Flat(Vector3 position) => new(MathF.Round(position.X, 2), MathF.Round(position.Y, 2));
+
+    [Fact]
+    public void A_board_with_more_words_than_the_grid_holds_gets_smaller_tiles_and_a_small_board_keeps_the_full_size()
+    {
+        string[] many = ["DOCTOR", "TEACHER", "FARMER", "PILOT", "BAKER", "NURSE"];
+        using var game = Game(
+            ("Animals_0", string.Join('_', many), ["DOCTOR", "TEACHE", "RFARME", "RPILOT", "BAKERN", "URSE.."]),
+            ("Animals_1", "CAT_DOG", ["CAT", "DOG", "..."]));
+        var grid = Grid(game);
+        game.StartLevel("Animals", 0);
+
+        Assert.True(grid.tileSize < grid.maxTileSize);
+        Assert.True(grid.tileContainer.Height <= grid.maxGridHeight, $"the rows take {grid.tileContainer.Height}");
+        var blank = grid.allGridTiles["DOCTOR"][0].gridTileObject.Transform;
+        Assert.Equal(grid.tileSize, blank.Width, 3);
+
+        game.StartLevel("Animals", 1);
+        Assert.Equal(grid.maxTileSize, grid.tileSize);
+        Assert.Equal(grid.maxTileSize, grid.allGridTiles["CAT"][0].gridTileObject.Transform.Width, 3);
+    }
 }

@@ -20,6 +20,12 @@ public sealed partial class WordGrid : Component
     public float spaceBetweenWords;
     public float spaceBetweenRows;
 
+    /// <summary>Height the rows may take; when the words need more, tiles shrink from <see cref="maxTileSize"/> until they fit. 0 for no limit.</summary>
+    public float maxGridHeight;
+
+    /// <summary>The tile size a board gets when its rows fit at that size.</summary>
+    public float maxTileSize = 80f;
+
     public ObjectPool tilePool = null!;
     public List<string> currentWords = [];
 
@@ -40,38 +46,30 @@ public sealed partial class WordGrid : Component
     public void Setup(GameManager.BoardState boardState)
     {
         Reset();
+        if (maxGridHeight > 0f) tileSize = FitTileSize(boardState.words);
         var row = CreateNewTileRow();
-        float r = 0f;
-        bool rowHasWord = false;
-        foreach (var word in boardState.words)
+        var placements = PlanRows(boardState.words, tileSize, out _);
+        for (int i = 0; i < boardState.words.Length; i++)
         {
-            int len = word.Length;
-            float w = tileSize * len + spaceBetweenLetters * (len - 1);
-            if (rowHasWord) w += spaceBetweenWords;
-            if (r + w > tileContainer.Width)
+            var word = boardState.words[i];
+            switch (placements[i])
             {
-                if (rowHasWord)
-                {
+                case Placement.NewRow:
                     row = CreateNewTileRow();
-                    r = 0f;
-                }
-                else
-                {
+                    break;
+                case Placement.AfterSeparator:
+                    var space = new GameObject("word_space", row.Transform);
+                    space.AddComponent<LayoutElement>().PreferredWidth = spaceBetweenWords;
+                    break;
+                case Placement.TooLarge:
                     Log.Warning(string.Format("The word \"{0}\" is to large to fit in the tileContainer using a size of {1}", word, tileSize));
-                }
-            }
-            else if (rowHasWord)
-            {
-                var space = new GameObject("word_space", row.Transform);
-                space.AddComponent<LayoutElement>().PreferredWidth = spaceBetweenWords;
+                    break;
             }
 
-            var slots = new List<GridTile>(len);
-            for (int j = 0; j < len; j++) slots.Add(new GridTile { gridTileObject = PlaceBlankTile(row), letter = word[j] });
+            var slots = new List<GridTile>(word.Length);
+            for (int j = 0; j < word.Length; j++) slots.Add(new GridTile { gridTileObject = PlaceBlankTile(row), letter = word[j] });
             allGridTiles[word] = slots;
             currentWords.Add(word);
-            r += w;
-            rowHasWord = true;
         }
 
         for (int k = 0; k < boardState.words.Length; k++)
@@ -91,7 +89,9 @@ public sealed partial class WordGrid : Component
         tile.Transform.SetParent(row.Transform, worldPositionStays: false);
         tile.Transform.LocalScale = System.Numerics.Vector3.One;
         tile.SetActive(true);
-        if (tile.GetComponent<LayoutElement>() is null) AddTileLayoutElement(tile);
+        // A tile kept from a board with another tile size takes this board's size.
+        if (tile.GetComponent<LayoutElement>() is { } element) (element.PreferredWidth, element.PreferredHeight) = (tileSize, tileSize);
+        else AddTileLayoutElement(tile);
         return tile;
     }
 

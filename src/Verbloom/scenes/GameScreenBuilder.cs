@@ -65,6 +65,9 @@ public static class GameScreenBuilder
         grid.tileTemplate = blank;
         grid.tileContainer = tiles.Transform;
         grid.tileSize = 92f;
+        grid.maxTileSize = 92f;
+        // Down to just above the traced word: boards with many words get smaller tiles instead of overlapping it.
+        grid.maxGridHeight = 320f;
         grid.spaceBetweenLetters = 8f;
         grid.spaceBetweenWords = 36f;
         grid.spaceBetweenRows = 14f;
@@ -73,7 +76,7 @@ public static class GameScreenBuilder
 
     private static TextLabel BuildTracedWord(RectTransform playArea)
     {
-        var pill = Ui.Rect("TracedWord", playArea, Bottom, new(0, BoardBottom + BoardSize + 95), new(640, 120));
+        var pill = Ui.Rect("TracedWord", playArea, Bottom, new(0, BoardBottom + BoardSize + 75), new(640, 120));
         pill.AddImage(Shapes.Pill, Palette.Tile);
         var label = Ui.Fill("Letters", pill.Transform).AddLabel("", 72, Palette.Ink, letterSpacing: 0.1f);
         pill.AddComponent<HideWhenEmpty>().label = label;

@@ -57,7 +57,7 @@ public static class GameScreenBuilder
 
     private static WordGrid BuildWordGrid(RectTransform playArea, RectTransform templates)
     {
-        var tiles = Ui.Rect("WordTiles", playArea, Top, new(0, -320), new(1040, 0), pivot: Top);
+        var tiles = Ui.Rect("WordTiles", playArea, Top, new(0, -320), new(1000, 0), pivot: Top);
         var blank = Ui.Rect("BlankTile", templates, Centre, Vector2.Zero, new(100, 100));
         blank.AddImage(Shapes.BlankTile, Palette.Glass);
 

@@ -1,0 +1,64 @@
+using Verbloom.Content;
+using Verbloom.Generator;
+using Verbloom.Tests.Generator;
+
+namespace Verbloom.Tests.Content;
+
+public sealed class BoardJobsTests
+{
+    [Fact]
+    public void Boards_are_built_with_the_seed_of_their_id_whatever_else_runs_beside_them()
+    {
+        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 3, parallelism: 2);
+        string[][] words = [["CAT", "DOG", "EMU"], ["SUN", "SEAGULL"], ["SERVER", "MONITOR", "PRINTER"], ["BEAR", "LION"]];
+        for (int k = 0; k < words.Length; k++) jobs.Add($"Level_{k}", words[k]);
+        var settled = new List<int>();
+
+        jobs.Run(settled.Add);
+
+        Assert.Empty(jobs.Faults);
+        Assert.Empty(jobs.Notes);
+        Assert.Equal([1, 2, 3, 4], settled);
+        for (int k = 0; k < words.Length; k++)
+        {
+            var board = jobs.Boards[$"Level_{k}"];
+            Assert.Equal(BoardJobs.FirstSeed($"Level_{k}"), board.randSeed);
+            Assert.Equal(Boards.Layout(Boards.Generate(words[k], board.randSeed)), Boards.Layout(board));
+        }
+    }
+
+    [Fact]
+    public void A_board_past_its_restart_time_is_aborted_and_tried_with_the_next_seeds_then_reported_unbuilt()
+    {
+        // The search for these words never ends, and with no time allowed each try is marked at its first letter.
+        var jobs = new BoardJobs(restartTime: 0, attempts: 3, parallelism: 4);
+        jobs.Add("Endless_0", ["ABCDEFGHIJKLMNOPQRSTUVW", "", "XY"]);
+        int seed = BoardJobs.FirstSeed("Endless_0");
+
+        jobs.Run(null);
+
+        Assert.Empty(jobs.Boards);
+        Assert.Equal(
+            [
+                $"Endless_0: seed {seed} ran past 0 ms; trying seed {seed + 1}",
+                $"Endless_0: seed {seed + 1} ran past 0 ms; trying seed {seed + 2}",
+            ],
+            jobs.Notes);
+        Assert.Equal([$"Endless_0: seed {seed + 2} ran past 0 ms; no board after 3 attempts, the level is not built"], jobs.Faults);
+    }
+
+    [Fact]
+    public void A_failed_board_is_tried_with_the_next_seed_before_it_is_reported()
+    {
+        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 2, parallelism: 1);
+        jobs.Add("Failing_0", ["AB", ""]);
+        jobs.Add("Fine_0", ["CAT"]);
+        int seed = BoardJobs.FirstSeed("Failing_0");
+
+        jobs.Run(null);
+
+        Assert.Equal(["Fine_0"], jobs.Boards.Keys);
+        Assert.Equal([$"Failing_0: no board with seed {seed}; trying seed {seed + 1}"], jobs.Notes);
+        Assert.Equal([$"Failing_0: no board with seed {seed + 1}; no board after 2 attempts, the level is not built"], jobs.Faults);
+    }
+}

@@ -1,0 +1,58 @@
+using Verbloom.Content;
+
+namespace Verbloom.Tests.Content;
+
+public sealed class ContentCheckTests
+{
+    [Fact]
+    public void The_content_in_the_repository_passes()
+    {
+        Assert.Empty(ContentCheck.Run(ContentFolder.Repository));
+    }
+
+    public static TheoryData<string, string?, string> Breakages() => new()
+    {
+        // file, its new text (null: deleted), the fault
+        { "WordGameBoardFiles/Animals_3.txt", null, "Animals_3: no board file" },
+        { "WordGameBoardFiles/DailyPuzzle_7.txt", null, "DailyPuzzle_7: no board file" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU", "Animals_0: the board file does not parse" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M", "Animals_0: the board file does not parse" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_9,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M11U", "Animals_0: the file calls the board \"Animals_9\"" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M11U00.", "Animals_0: 10 cells on a 3x3 board" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,4,CAT_DOG_EMU,11C11A11T00.11D11O11G00.11E11M11U00.00.00.00.00.", "Animals_0: a 4x4 board in a category of 3x3 boards" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG,11C11A11T11D11O11G11E11M11U", "Animals_0: the file's words CAT DOG are not the level's CAT DOG EMU" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M11X", "Animals_0: its letters are not exactly those of its words" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M00.", "Animals_0: its letters are not exactly those of its words" },
+        // The right letters, but the A lies far from the C.
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11O11E11G11U11A11T11M11D", "Animals_0: its words cannot all be traced without sharing a cell" },
+        { "WordLists/Camping.json", "{ \"ListWord\": [\"AXE\"], \"Steps\": [], \"ListWordCreated\": [] }", "Camping: it has no levels" },
+        { "WordLists/Beach.json", "{", "The word list \"WordLists/Beach\" is damaged: not JSON" },
+        { "WordLists/DailyPuzzle.json", null, "The word list \"WordLists/DailyPuzzle\" is missing" },
+        { "WordLists/DailyPuzzle.json", "{ \"DailyPuzzles\": [] }", "DailyPuzzle: the list is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void Broken_content_fails_with_a_fault_naming_what_is_wrong(string file, string? text, string fault)
+    {
+        using var content = new ContentFolder();
+        if (text is null) File.Delete(content.PathOf(file));
+        else content.Write(file, text);
+
+        var faults = ContentCheck.Run(content.Root);
+
+        Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Levels_edited_by_hand_are_caught_as_not_what_the_steps_make()
+    {
+        using var content = new ContentFolder();
+        var text = content.Read("WordLists/Animals.json");
+        content.Write("WordLists/Animals.json", text.Replace("[\"CAT\", \"BEAR\"],\n", ""));
+
+        var faults = ContentCheck.Run(content.Root);
+
+        Assert.Contains("Animals: its levels are not the ones its steps make from its pool; run \"verbloom content build\"", faults);
+    }
+}

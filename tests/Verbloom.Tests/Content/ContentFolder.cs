@@ -1,0 +1,54 @@
+namespace Verbloom.Tests.Content;
+
+/// <summary>A scratch content folder for one test, by default a copy of the repository's content.</summary>
+internal sealed class ContentFolder : IDisposable
+{
+    public ContentFolder(bool copyRepository = true)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        if (!copyRepository) return;
+        foreach (var (relative, text) in Snapshot(Repository)) Write(relative, text);
+    }
+
+    /// <summary>The content as it is in the repository, src/Verbloom/Resources, not the copy beside the tests.</summary>
+    public static string Repository { get; } = FindRepository();
+
+    public string Root { get; }
+
+    public string PathOf(string relative) => Path.Combine(Root, relative);
+
+    public string Read(string relative) => File.ReadAllText(PathOf(relative));
+
+    public void Write(string relative, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PathOf(relative))!);
+        File.WriteAllText(PathOf(relative), text);
+    }
+
+    /// <summary>Every file under the folder by its relative path, with its text.</summary>
+    public static SortedDictionary<string, string> Snapshot(string folder) =>
+        new(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(file => Path.GetRelativePath(folder, file), File.ReadAllText), StringComparer.Ordinal);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temp folder is harmless
+        }
+    }
+
+    private static string FindRepository()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Verbloom.slnx"))) return Path.Combine(folder.FullName, "src", "Verbloom", "Resources");
+        }
+        throw new InvalidOperationException("the tests do not run inside the repository");
+    }
+}

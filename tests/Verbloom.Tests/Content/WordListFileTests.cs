@@ -1,0 +1,49 @@
+using Verbloom.Content;
+
+namespace Verbloom.Tests.Content;
+
+public sealed class WordListFileTests
+{
+    [Fact]
+    public void An_asset_keeps_its_pool_steps_and_levels_through_writing_and_reading()
+    {
+        var asset = new WordListAsset
+        {
+            Config = new WordConfigManager { ListWord = ["CAT", "ÉCLAIR", "SAY \"HI\"", "CAT"] },
+            Steps = [new LevelStep(1, 3), new LevelStep(2, 6)],
+        };
+        asset.BuildLevels();
+
+        var read = WordListFile.Read(WordListFile.Write(asset));
+
+        Assert.Equal(asset.Config.ListWord, read.Config.ListWord);
+        Assert.Equal(asset.Steps, read.Steps);
+        Assert.Equal(["CAT", "CAT", "CAT CAT"], read.Config.ListWordCreated.Select(level => string.Join(' ', level.words)));
+    }
+
+    [Theory]
+    [InlineData("", "not JSON")]
+    [InlineData("[]", "the file is not a JSON object")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [] }", "no \"ListWordCreated\"")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [], \"ListWordCreated\": [], \"Extra\": 1 }", "unknown key \"Extra\"")]
+    [InlineData("{ \"ListWord\": \"CAT\", \"Steps\": [], \"ListWordCreated\": [] }", "\"ListWord\" is not a list")]
+    [InlineData("{ \"ListWord\": [3], \"Steps\": [], \"ListWordCreated\": [] }", "\"ListWord\" holds number where a word belongs")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [], \"ListWordCreated\": [[\"CAT\"], \"DOG\"] }", "level 1 of \"ListWordCreated\" is not a list")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [1], \"ListWordCreated\": [] }", "step 0 is not an object")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [{ \"totalWord\": 1 }], \"ListWordCreated\": [] }", "no \"totalChar\"")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [{ \"totalWord\": 1.5, \"totalChar\": 3 }], \"ListWordCreated\": [] }", "\"totalWord\" of step 0 is not a whole number")]
+    public void A_damaged_asset_is_refused_with_what_is_wrong(string text, string reason)
+    {
+        var error = Assert.Throws<FormatException>(() => WordListFile.Read(text));
+
+        Assert.StartsWith(reason, error.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"DailyPuzzles\": [[\"SUN\"], 7] }", "level 1 of \"DailyPuzzles\" is not a list")]
+    [InlineData("{ \"Puzzles\": [] }", "unknown key \"Puzzles\"")]
+    public void A_damaged_daily_list_is_refused_with_what_is_wrong(string text, string reason)
+    {
+        Assert.StartsWith(reason, Assert.Throws<FormatException>(() => DailyPuzzleFile.Read(text)).Message);
+    }
+}

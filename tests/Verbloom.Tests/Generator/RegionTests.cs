@@ -1,0 +1,105 @@
+using Verbloom.Generator;
+
+namespace Verbloom.Tests.Generator;
+
+public sealed class RegionTests
+{
+    [Fact]
+    public void An_orthogonally_connected_free_area_is_region_one_and_its_own_only_combination()
+    {
+        var grid = Boards.FilledGrid(Boards.Laid("ABCD", "E..F", "G..H", "IJKL"));
+
+        var combinations = grid.GetAllBoardRegionCombinations();
+
+        Assert.Same(grid, Assert.Single(combinations));
+        Assert.Equal([[5, 6, 9, 10]], Boards.Regions(grid));
+        Assert.All(new[] { 5, 6, 9, 10 }, cell => Assert.Equal(1, grid.Region[cell]));
+    }
+
+    [Fact]
+    public void Free_cells_meeting_at_an_interior_corner_become_one_region()
+    {
+        var grid = Boards.FilledGrid(Boards.Laid("ABCD", "E.FG", "HI.J", "KLMN"));
+        Assert.Equal([[5], [10]], Boards.Regions(grid));
+
+        var combinations = grid.GetAllBoardRegionCombinations();
+
+        Assert.Same(grid, Assert.Single(combinations));
+        Assert.Equal([[5, 10]], Boards.Regions(grid));
+        Assert.Equal(1, grid.Region[10]);
+    }
+
+    [Fact]
+    public void Free_cells_meeting_at_a_corner_on_the_border_stay_apart()
+    {
+        var grid = Boards.FilledGrid(Boards.Laid("A.BC", ".DEF", "GHIJ", "KLMN"));
+
+        var combinations = grid.GetAllBoardRegionCombinations();
+
+        Assert.Same(grid, Assert.Single(combinations));
+        Assert.Equal([[1], [4]], Boards.Regions(grid));
+    }
+
+    [Fact]
+    public void A_centre_touching_four_regions_at_its_corners_gives_one_board_for_each_pair_joined_through_it()
+    {
+        var grid = Boards.FilledGrid(Boards.Laid("ABCDE", "F.G.H", "IJ.KL", "M.N.O", "PQRST"));
+
+        var combinations = grid.GetAllBoardRegionCombinations();
+
+        Span<int> corners = stackalloc int[4];
+        Assert.Equal(4, grid.GetCornerRegionIndexes(12, corners));
+        Assert.True(grid.IsCrossroad(12));
+        Assert.Equal([[6], [8], [12], [16], [18]], Boards.Regions(grid));
+        Assert.Equal(
+            [
+                [[6, 8, 12], [16], [18]],
+                [[6, 12, 16], [8], [18]],
+                [[6, 12, 18], [8], [16]],
+                [[6], [8, 12, 16], [18]],
+                [[6], [8, 12, 18], [16]],
+                [[6], [8], [12, 16, 18]],
+            ],
+            combinations.Select(Boards.Regions));
+        Assert.All(combinations, c => Assert.True(c.Locked[12]));
+    }
+
+    [Fact]
+    public void A_crossroad_with_two_corner_regions_gives_them_joined_through_it_then_each_joined_to_its_region()
+    {
+        // Cell 12 and 13 form one region; its corners 6 and 16 are two others.
+        var grid = Boards.FilledGrid(Boards.Laid("ABCDE", "F.GHI", "JK..L", "M.NOP", "QRSTU"));
+
+        var combinations = grid.GetAllBoardRegionCombinations();
+
+        Assert.Equal(
+            [
+                [[6, 12, 16], [13]],
+                [[6, 12, 13], [16]],
+                [[6], [12, 13, 16]],
+            ],
+            combinations.Select(Boards.Regions));
+    }
+
+    [Fact]
+    public void Converting_a_region_into_itself_for_a_crossroad_only_locks_it()
+    {
+        var grid = Boards.FilledGrid(Boards.Laid("ABCD", "E..F", "GHIJ", ".KLM"));
+        var before = (int[])grid.Region.Clone();
+
+        grid.ConvertRegionForCrossroad(1, 1);
+
+        Assert.Equal(before, grid.Region);
+        Assert.Equal([5, 6], Enumerable.Range(0, 16).Where(i => grid.Locked[i]));
+    }
+
+    [Fact]
+    public void Filling_regions_numbers_only_areas_seeded_from_the_listed_cells_and_floods_beyond_them()
+    {
+        var board = Boards.Laid("..A.", "BCDE", "..FG", "HIJ.");
+
+        WordBoardCreator.FillRegions(board, [1, 8]);
+
+        Assert.Equal([1, 1, 0, 0, 0, 0, 0, 0, 2, 2, 0, 0, 0, 0, 0, 0], board.wordTiles.Select(t => t.region));
+    }
+}

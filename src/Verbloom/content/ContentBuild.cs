@@ -58,8 +58,16 @@ public static class ContentBuild
         result.Faults.AddRange(jobs.Faults);
         if (result.Faults.Count > 0) return result;
 
-        Write(options, sources, levels.ConvertAll(level => jobs.Boards[level.Id]));
-        result.Boards = levels.Count;
+        try
+        {
+            Write(options, sources, levels.ConvertAll(level => jobs.Boards[level.Id]));
+            result.Boards = levels.Count;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Each file is replaced whole, so what was written before the failure is complete.
+            result.Faults.Add($"Writing the content failed: {e.Message}");
+        }
         return result;
     }
 
@@ -77,10 +85,9 @@ public static class ContentBuild
             {
                 if (WordRules.Fault(word) is string fault) faults.Add($"{level.Id}: {fault}");
             }
-            if (level.Category is { } category && ContentSources.BoardSize(level.Words) is int size && ShippedContent.SizeLabel(size) != category.Description)
-            {
-                faults.Add($"{level.Id}: its {level.Words.Sum(w => w.Length)} letters make a {ShippedContent.SizeLabel(size)} board, but {category.Name} boards are {category.Description}");
-            }
+            if (level.Category is not { } category) continue;
+            var size = ShippedContent.SizeLabel(ContentSources.BoardSize(level.Words));
+            if (size != category.Description) faults.Add($"{level.Id}: its {level.Words.Sum(w => w.Length)} letters make a {size} board, but {category.Name} boards are {category.Description}");
         }
     }
 
@@ -105,6 +112,7 @@ public static class ContentBuild
     private static void DeleteStaleBoards(string boardFolder, List<WordBoard> boards)
     {
         var kept = boards.Select(board => board.id).ToHashSet();
+        // "Animals_0" less its index: the start of every board id of the category.
         var prefixes = ShippedContent.Categories.Select(c => c.Name).Append(ContentSources.DailyPuzzleCategory).Select(name => Utilities.FormatBoardId(name, 0)[..^1]).ToArray();
         foreach (var file in Directory.EnumerateFiles(boardFolder, "*.txt"))
         {

@@ -50,7 +50,7 @@ internal static class ContentBuildCommand
             foreach (var fault in result.Faults) Console.Error.WriteLine("  " + fault);
             return 1;
         }
-        Console.WriteLine($"Built {result.Levels} levels and {result.Boards} boards into {output ?? folder} in {time.Elapsed.TotalSeconds:F1} s");
+        Console.WriteLine($"Built the levels and {result.Boards} boards into {output ?? folder} in {time.Elapsed.TotalSeconds:F1} s");
         return 0;
     }
 }

@@ -16,7 +16,7 @@ internal static class ContentCommands
 
     public static Option<string> ResourcesOption() => new("--resources")
     {
-        Description = $"The content folder (default: {DefaultResources}, from the repository root)",
+        Description = "The content folder: word lists under WordLists, boards under WordGameBoardFiles",
         HelpName = "DIR",
         DefaultValueFactory = _ => DefaultResources,
     };

@@ -66,7 +66,7 @@ public static class ShippedContent
     public static List<LevelInfo>? ReadDailyPuzzles(TextResources resources, out string? fault) =>
         Read(resources, DailyPuzzleList, DailyPuzzleFile.Read, out fault);
 
-    public static WordConfigManager HolderOf(ConfigManager config, string category) => category switch
+    private static WordConfigManager HolderOf(ConfigManager config, string category) => category switch
     {
         "Animals" => config.WordConfig,
         "Beach" => config.WordBeachConfig,

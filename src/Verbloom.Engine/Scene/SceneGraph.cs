@@ -83,9 +83,6 @@ public sealed class SceneGraph
 
     internal void MarkForDestruction(Component component) => componentsToDestroy.Add(component);
 
-    /// <summary>True for objects marked for destruction this frame; layout and drawing skip them.</summary>
-    public static bool IsPendingDestruction(GameObject gameObject) => gameObject.PendingDestruction;
-
     internal void DestroyMarked()
     {
         for (int i = 0; i < componentsToDestroy.Count; i++)

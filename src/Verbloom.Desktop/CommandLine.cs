@@ -23,10 +23,7 @@ internal static class CommandLine
             Description = $"Exit after N frames (headless default: {Play.DefaultHeadlessFrames})",
             HelpName = "N",
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1");
-        });
+        OptionRules.RequireAtLeastOne(frames);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before exiting (window only)", HelpName = "FILE" };
         var font = new Option<string?>("--font") { Description = "A TrueType font to use instead of the default", HelpName = "FILE" };
         var screen = new Option<string>("--screen")
@@ -40,10 +37,7 @@ internal static class CommandLine
             UIScreenController.GameScreenId, UIScreenController.CompleteScreenId);
         var category = new Option<string?>("--category") { Description = "The category --screen shows (default: the first)", HelpName = "NAME" };
         var level = new Option<int>("--level") { Description = "The level, from 1, that --screen game or complete shows", HelpName = "N", DefaultValueFactory = _ => 1 };
-        level.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--level must be at least 1");
-        });
+        OptionRules.RequireAtLeastOne(level);
 
         var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font, screen, category, level, ContentCommands.Build() };
         root.SetAction(result => play(new PlayOptions(

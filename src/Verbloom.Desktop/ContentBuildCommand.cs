@@ -17,10 +17,7 @@ internal static class ContentBuildCommand
             HelpName = "MS",
             DefaultValueFactory = _ => ContentBuild.DefaultRestartTime,
         };
-        restart.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<long>() < 1) result.AddError("--restart-ms must be at least 1");
-        });
+        OptionRules.RequireAtLeastOne(restart);
         var command = new Command("build", "Make the levels of the four word lists and a board file for every level and daily puzzle")
         {
             resources, output, restart,

@@ -68,7 +68,7 @@ public sealed class WordGridTests
         for (int i = 0; i < 3; i++)
         {
             var tile = flown[i].Transform;
-            Assert.Same(grid.animationContainer, tile.Parent);
+            Assert.True(tile.IsChildOf(grid.animationContainer));
             Assert.Equal(Flat(slots[i].gridTileObject.Transform.Position), Flat(tile.Position));
             Assert.Equal(grid.tileSize, tile.Width * tile.LocalScale.X, 3);
             Assert.True(slots[i].displayed);

@@ -77,18 +77,26 @@ public sealed partial class WordGrid
         rect.AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>
+    /// The letter flies over everything, on an anchor that stands on its slot, towards the anchor's centre: fixed
+    /// screen coordinates would leave it behind when a resize moves the slot, in flight or after landing.
+    /// </summary>
     private void TransitionAnimateOver(Engine.Scene.RectTransform letterRect, Engine.Scene.RectTransform targetRect, OnTweenFinished? onTweenFinished)
     {
-        letterRect.SetParent(animationContainer, worldPositionStays: true);
+        var anchor = new GameObject("slot_anchor", animationContainer).AddComponent<SlotAnchor>();
+        anchor.slot = targetRect;
+        anchor.ApplyLayout();
+        slotAnchors.Add(anchor.GameObject);
+
+        letterRect.SetParent(anchor.Transform, worldPositionStays: true);
         float sx = tileSize / letterRect.Width;
         float sy = tileSize / letterRect.Height;
-        var from = letterRect.Position;
-        var to = targetRect.Position;
+        var from = letterRect.LocalPosition;
         Tween.ScaleX(letterRect, TweenStyle.EaseOut, letterRect.LocalScale.X, sx, FlightMilliseconds, LoopType.None)
             .SetFinishCallback(Land, []);
         Tween.ScaleY(letterRect, TweenStyle.EaseOut, letterRect.LocalScale.Y, sy, FlightMilliseconds, LoopType.None);
-        Tween.PositionX(letterRect, TweenStyle.EaseOut, from.X, to.X, FlightMilliseconds, false, LoopType.None);
-        Tween.PositionY(letterRect, TweenStyle.EaseOut, from.Y, to.Y, FlightMilliseconds, false, LoopType.None)
+        Tween.PositionX(letterRect, TweenStyle.EaseOut, from.X, 0f, FlightMilliseconds, true, LoopType.None);
+        Tween.PositionY(letterRect, TweenStyle.EaseOut, from.Y, 0f, FlightMilliseconds, true, LoopType.None)
             .SetFinishCallback(onTweenFinished, []);
     }
 

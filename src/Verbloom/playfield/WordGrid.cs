@@ -34,12 +34,16 @@ public sealed partial class WordGrid : Component
 
     public List<GameObject> rowObjects = [];
 
+    /// <summary>One per letter flown in, under <see cref="animationContainer"/>; the flown letter rests on it until the letter board takes it back.</summary>
+    public List<GameObject> slotAnchors = [];
+
     public void Initialize()
     {
         tilePool = new ObjectPool(tileTemplate, 25, Transform);
         allGridTiles = [];
         currentWords = [];
         rowObjects = [];
+        slotAnchors = [];
         SetupTileContainer();
     }
 
@@ -112,6 +116,9 @@ public sealed partial class WordGrid : Component
         }
         foreach (var row in rowObjects) GameObject.Destroy(row);
         rowObjects.Clear();
+        // Empty by now: the letter board's Setup, which runs first, has taken its flown letters back.
+        foreach (var anchor in slotAnchors) GameObject.Destroy(anchor);
+        slotAnchors.Clear();
         allGridTiles.Clear();
         currentWords.Clear();
     }

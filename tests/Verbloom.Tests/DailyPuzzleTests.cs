@@ -112,6 +112,63 @@ public sealed class DailyPuzzleTests
         Assert.Equal("COMPLETE TO GAIN 1 HINT", screen.levelText.Text);
     }
 
+    [Fact]
+    public void A_new_daily_puzzle_whose_board_cannot_load_keeps_the_previous_one_and_never_locks_the_button()
+    {
+        using var game = Menus.Open(dailyPuzzles: 3, clock: ClockAt(Evening));
+        TapDaily(game);
+        int index = game.Manager.ActiveDailyPuzzleIndex;
+        var previous = DailyId(game);
+        game.Win();
+        AdvanceTo(game, Midnight.AddSeconds(1), frame: TimeSpan.FromMinutes(1));
+        game.TapAndSlide("Continue");
+        game.Trace("AB");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        game.Host.Key(Key.Escape);
+        game.FinishSlide();
+        game.Host.Key(Key.Escape);
+        game.FinishSlide();
+        game.TapAndSlide("Back");
+        Assert.Equal("main", game.CurrentScreen);
+        var boards = Enumerable.Range(0, 3).Select(k => UnstartableLevelTests.BoardPath(game, Utilities.FormatBoardId(GameManager.dailyPuzzleId, k)))
+            .ToDictionary(path => path, File.ReadAllText);
+        foreach (var path in boards.Keys) File.Delete(path);
+        var save = File.ReadAllBytes(GameManager.SaveDataPath);
+        int clicks = game.Clicks();
+
+        TapDaily(game);
+
+        Assert.Equal("main", game.CurrentScreen);
+        Assert.Equal(clicks + 1, game.Clicks());
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), m => m.StartsWith("Could not load WordBoard with the boardId: DailyPuzzle_", StringComparison.Ordinal));
+        Assert.Equal((true, null), Shown(game));
+        Assert.Equal(index, game.Manager.ActiveDailyPuzzleIndex);
+        Assert.True(game.Manager.CompletedLevels[previous]);
+        Assert.Equal(Midnight, game.Manager.NextDailyPuzzleAt);
+        Assert.Equal(("Fruit", 0), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Equal(save, File.ReadAllBytes(GameManager.SaveDataPath));
+
+        // The level in play is the one a completion credits; the button stays open.
+        game.TapAndSlide("Continue");
+        game.FindAllWords();
+        game.Settle();
+        Assert.True(game.Manager.CompletedLevels["Fruit_0"]);
+        Assert.Equal(Midnight, game.Manager.NextDailyPuzzleAt);
+
+        // With the boards back, the next press draws a new puzzle.
+        foreach (var (path, text) in boards) File.WriteAllText(path, text);
+        game.Host.Key(Key.Escape);
+        game.FinishSlide();
+        game.Host.Key(Key.Escape);
+        game.FinishSlide();
+        game.TapAndSlide("Back");
+        Assert.Equal((true, null), Shown(game));
+        TapDaily(game);
+        Assert.Equal("game", game.CurrentScreen);
+        Assert.False(game.Manager.CompletedLevels.ContainsKey(previous));
+        Assert.Equal(DailyId(game), game.Manager.ActiveBoardState!.wordBoardId);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(10)]
@@ -224,14 +281,14 @@ public sealed class DailyPuzzleTests
     }
 
     [Fact]
-    public void Without_daily_puzzles_the_button_only_clicks_and_shows_the_play_screen()
+    public void Without_daily_puzzles_the_button_only_clicks()
     {
         using var game = Menus.Open(dailyPuzzles: 0);
         int clicks = game.Clicks();
 
         TapDaily(game);
 
-        Assert.Equal("game", game.CurrentScreen);
+        Assert.Equal("main", game.CurrentScreen);
         Assert.Equal(clicks + 1, game.Clicks());
         Assert.Null(game.Manager.ActiveBoardState);
         Assert.Equal(-1, game.Manager.ActiveDailyPuzzleIndex);

@@ -1,3 +1,4 @@
+using Verbloom.Core;
 using Verbloom.Engine.Logging;
 
 namespace Verbloom.Tests;
@@ -46,7 +47,7 @@ public sealed class LevelStartTests
     [InlineData("Nowhere", 0, "Nowhere_0")]
     [InlineData("Sea Life", 2, "Sea_Life_2")]
     [InlineData("Animals", 3, "Animals_3")]
-    public void Starting_a_level_without_a_board_logs_it_and_changes_nothing_but_the_active_level(string category, int index, string id)
+    public void Starting_a_level_without_a_board_logs_it_reports_it_and_changes_nothing(string category, int index, string id)
     {
         var boards = TinyLevels.Boards();
         boards["Animals_3"] = "Animals_3,2,MN";
@@ -57,13 +58,16 @@ public sealed class LevelStartTests
         var saved = game.Manager.SavedBoardStates.ToList();
         var tiles = game.Board.letterTiles.ToList();
         var cells = game.Board.gridCellObjects.ToList();
+        var save = File.ReadAllBytes(GameManager.SaveDataPath);
         game.LogLines.Clear();
 
-        game.StartLevel(category, index);
+        Assert.False(game.Manager.StartLevel(category, index));
+        game.Host.Step();
 
         Assert.Contains("Could not load WordBoard with the boardId: " + id, game.LogLines.Messages(LogLevel.Error));
         Assert.DoesNotContain(game.LogLines.Lines, l => l.Message.StartsWith("Size board: "));
-        Assert.Equal((category, index), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Equal(("Animals", 0), (game.Manager.ActiveCategory, game.Manager.ActiveLevelIndex));
+        Assert.Equal(save, File.ReadAllBytes(GameManager.SaveDataPath));
         Assert.Same(state, game.Manager.ActiveBoardState);
         Assert.Equal(saved, game.Manager.SavedBoardStates.ToList());
         Assert.Equal(tiles, game.Board.letterTiles);

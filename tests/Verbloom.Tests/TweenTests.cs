@@ -62,6 +62,27 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Stopped_tweens_leave_the_object_where_it_stands_and_never_call_back_not_even_in_the_frame_they_stop()
+    {
+        int calls = 0;
+        var moving = Tween.PositionX(Rect, TweenStyle.Linear, 0f, 100f, 200f, transformLocal: true);
+        moving.SetFinishCallback((_, _) => calls++, []);
+        Tween.ScaleY(Rect, TweenStyle.Linear, 1f, 3f, 200f);
+        StartThenWait(100);
+        var (x, scale) = (Rect.LocalPosition.X, Rect.LocalScale.Y);
+
+        Tween.StopAll(target);
+        // The next frame comes after both tweens would have ended: neither moves the object or calls back.
+        game.Host.ManualClock.Advance(TimeSpan.FromMilliseconds(200));
+        game.Host.Step(3);
+
+        Assert.Equal((x, scale), (Rect.LocalPosition.X, Rect.LocalScale.Y));
+        Assert.Equal(0, calls);
+        Assert.Null(target.GetComponent<Tween>());
+        Assert.NotSame(moving, Tween.PositionX(Rect, TweenStyle.Linear, x, 0f, 100f, transformLocal: true));
+    }
+
+    [Fact]
     public void A_resetting_tween_jumps_back_and_calls_back_once_per_cycle()
     {
         int cycles = 0;

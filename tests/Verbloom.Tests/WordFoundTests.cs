@@ -39,21 +39,23 @@ public sealed class WordFoundTests
     }
 
     [Fact]
-    public void A_word_found_while_another_flies_is_recorded_and_the_first_landing_already_clears_the_flag()
+    public void A_word_found_while_another_flies_is_recorded_and_the_flag_holds_until_the_last_landing()
     {
         using var game = new GameFixture();
+        int Landings() => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct");
 
         game.TraceQuickly("CAT");
         game.TraceQuickly("DOG");
         Assert.True(game.Manager.AnimatingWord);
         Assert.Equal([true, true, false], game.Manager.ActiveBoardState!.foundWords);
 
-        game.StepUntil(() => !game.Manager.AnimatingWord);
-        Assert.Single(game.LogLines.Messages(LogLevel.Info), "[Sound] correct");
+        game.StepUntil(() => Landings() == 1);
+        Assert.True(game.Manager.AnimatingWord);
 
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        Assert.Equal(2, Landings());
         game.Settle();
-        Assert.Equal(2, game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct"));
-        Assert.False(game.Manager.AnimatingWord);
+        Assert.Equal(2, Landings());
         Assert.Empty(game.Manager.CompletedLevels);
     }
 

@@ -108,6 +108,23 @@ public sealed partial class Tween : Component
         if (tween is not null) Destroy(tween);
     }
 
+    /// <summary>
+    /// Ends every tween of the object at once, leaving it where it stands: none moves it again or calls its finish
+    /// callback, not even later in this frame, and a new creation call attaches a fresh tween.
+    /// </summary>
+    public static void StopAll(GameObject obj)
+    {
+        Scratch.Clear();
+        obj.GetComponents(Scratch);
+        foreach (var tween in Scratch)
+        {
+            if (tween.isDestroyed) continue;
+            tween.Enabled = false;
+            tween.DestroyTween();
+        }
+        Scratch.Clear();
+    }
+
     public void SetFinishCallback(OnTweenFinished? finishCallback, object[] bundleObjects)
     {
         this.finishCallback = finishCallback;

@@ -46,7 +46,7 @@ public sealed class DailyPuzzleButton : Component
     private void OnClick()
     {
         StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
-        GameManager.Instance!.StartDailyPuzzle();
+        if (!GameManager.Instance!.StartDailyPuzzle()) return;
         UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
     }
 }

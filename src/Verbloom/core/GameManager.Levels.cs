@@ -3,8 +3,6 @@ using Verbloom.Animation;
 using Verbloom.Audio;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Routines;
-using Verbloom.Engine.Scene;
-using Verbloom.Playfield;
 using Verbloom.Screens;
 using Verbloom.Services;
 
@@ -17,18 +15,31 @@ public sealed partial class GameManager
     private static StandInSoundManager? Sound => StandInSoundManager.Instance;
     private static StandInAnalytics? Analytics => StandInAnalytics.Instance;
 
-    /// <summary>Loads the level's board and builds the play field from its progress, resuming saved progress.</summary>
-    public void StartLevel(string category, int levelIndex)
+    /// <summary>
+    /// Loads the level's board and builds the play field from its progress, resuming saved progress. False when
+    /// the board does not load: then nothing has changed, and the caller stays where it is.
+    /// </summary>
+    public bool StartLevel(string category, int levelIndex)
+    {
+        var board = LoadBoard(category, levelIndex);
+        if (board is null) return false;
+        StartLoadedLevel(category, levelIndex, board);
+        return true;
+    }
+
+    private static WordBoard? LoadBoard(string category, int levelIndex)
+    {
+        var id = Utilities.FormatBoardId(category, levelIndex);
+        var board = Utilities.LoadWordBoard(id);
+        if (board is null) Log.Error("Could not load WordBoard with the boardId: " + id);
+        return board;
+    }
+
+    private void StartLoadedLevel(string category, int levelIndex, WordBoard board)
     {
         ActiveCategory = category;
         ActiveLevelIndex = levelIndex;
         var id = Utilities.FormatBoardId(category, levelIndex);
-        var board = Utilities.LoadWordBoard(id);
-        if (board is null)
-        {
-            Log.Error("Could not load WordBoard with the boardId: " + id);
-            return;
-        }
         if (!SavedBoardStates.ContainsKey(id)) SavedBoardStates[id] = CreateNewBoardState(board);
         ActiveBoardState = SavedBoardStates[id];
         Save();
@@ -49,34 +60,9 @@ public sealed partial class GameManager
             Log.Error("[GameManager] No activeBoardState when SetupActiveBoard was called.");
             return;
         }
+        ForgetFlights();
         letterBoard.Setup(ActiveBoardState);
         wordGrid.Setup(ActiveBoardState);
-    }
-
-    /// <summary>Records a word the letter board matched, then lets the word grid fly its letters in.</summary>
-    public void OnWordFound(string word, List<LetterTile> tiles, bool foundAllWords)
-    {
-        var state = ActiveBoardState!;
-        foreach (var tile in tiles) state.tileStates[tile.TileIndex] = BoardState.TileState.Found;
-        for (int i = 0; i < state.words.Length; i++)
-        {
-            if (state.words[i] == word) state.foundWords[i] = true;
-        }
-        Save();
-        AnimatingWord = true;
-        wordGrid.FoundWord(word, tiles, (_, _) =>
-        {
-            if (foundAllWords)
-            {
-                BoardComplete();
-                AnimatingWord = false;
-            }
-            else
-            {
-                AnimatingWord = false;
-                Sound?.PlaySoundFx(TypeSound.correct);
-            }
-        });
     }
 
     /// <summary>Records the completion, awards a hint where due and shows the completion overlay.</summary>
@@ -137,11 +123,9 @@ public sealed partial class GameManager
     public void OnCompleteScreenShown()
     {
         var info = GetCategoryInfo(ActiveCategory);
-        if (ActiveCategory != dailyPuzzleId && info is not null && ActiveLevelIndex + 1 < info.levelInfos.Count)
-        {
-            StartLevel(ActiveCategory, ActiveLevelIndex + 1);
-        }
-        else
+        bool hasNextLevel = ActiveCategory != dailyPuzzleId && info is not null && ActiveLevelIndex + 1 < info.levelInfos.Count;
+        // A next level whose board does not load leaves to the menu, as the last level of a category does.
+        if (!hasNextLevel || !StartLevel(ActiveCategory, ActiveLevelIndex + 1))
         {
             var target = ActiveCategory == dailyPuzzleId ? "main" : "categories";
             ActiveCategory = "";
@@ -162,8 +146,7 @@ public sealed partial class GameManager
     public void RestartBoard()
     {
         var state = ActiveBoardState;
-        // A rebuild mid-flight would hand the flying tiles back to the pool with their tweens pending:
-        // reused, they would fly off to the old word's slots and the flight's continuation would be lost.
+        // Ignored while letters fly, as back is: the rebuild would cut the flights short, and a completion with them.
         if (state is null || AnimatingWord) return;
         Sound?.PlaySoundFx(TypeSound.sfx_button_click);
         if (Screens?.TimeWining >= 4)

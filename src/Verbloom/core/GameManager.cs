@@ -40,7 +40,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     public BoardState? ActiveBoardState { get; set; }
     public Dictionary<string, BoardState> SavedBoardStates { get; set; } = [];
     public Dictionary<string, bool> CompletedLevels { get; set; } = [];
-    public bool AnimatingWord { get; set; }
     public DateTime NextDailyPuzzleAt { get; set; } = DateTime.MinValue;
     public int LevelsToCompleteBeforeAd { get; set; }
 

@@ -113,9 +113,7 @@ public sealed partial class LetterBoard : Component
         foreach (var tile in letterTiles)
         {
             if (tile is null) continue;
-            tile.SetSelected(false);
-            tile.Found = false;
-            tile.GameObject.SetActive(false);
+            tile.ReturnToPool();
             tile.Transform.SetParent(Transform, worldPositionStays: false);
         }
         foreach (var cell in gridCellObjects) GameObject.Destroy(cell);

@@ -1,3 +1,4 @@
+using Verbloom.Animation;
 using Verbloom.Engine.Mathematics;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.UI;
@@ -42,6 +43,18 @@ public sealed class LetterTile : Component
     {
         SetSelected(false);
         letterText.Color = letterRevealedColor;
+    }
+
+    /// <summary>
+    /// Hands the tile back to the shared pool: a flight it is on stops, so it cannot land on a board built later,
+    /// and it looks like any other tile when it is taken again.
+    /// </summary>
+    public void ReturnToPool()
+    {
+        Tween.StopAll(GameObject);
+        SetSelected(false);
+        Found = false;
+        GameObject.SetActive(false);
     }
 
     public void SetSelected(bool selected)

@@ -108,9 +108,7 @@ public sealed partial class WordGrid : Component
                 slot.gridTileObject.SetActive(false);
                 slot.gridTileObject.Transform.SetParent(Transform, worldPositionStays: true);
                 if (slot.letterTileObject is null) continue;
-                // Revealed letters go back to the shared pool looking like any other letter tile.
-                slot.letterTileObject.GetComponent<LetterTile>()?.SetSelected(false);
-                slot.letterTileObject.SetActive(false);
+                slot.letterTileObject.GetRequiredComponent<LetterTile>().ReturnToPool();
                 slot.letterTileObject.Transform.SetParent(Transform, worldPositionStays: true);
             }
         }

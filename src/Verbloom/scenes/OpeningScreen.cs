@@ -31,10 +31,10 @@ public sealed class OpeningScreen : Component
                 data = category;
                 break;
             case UIScreenController.GameScreenId:
-                manager.StartLevel(category, view.Level);
+                if (!StartViewedLevel(manager, category)) return;
                 break;
             case UIScreenController.CompleteScreenId:
-                manager.StartLevel(category, view.Level);
+                if (!StartViewedLevel(manager, category)) return;
                 controller.Show(UIScreenController.GameScreenId, false, false, false, TweenStyle.EaseOut, null, null);
                 data = false;
                 break;
@@ -46,6 +46,14 @@ public sealed class OpeningScreen : Component
         }
         bool overlay = view.ScreenId == UIScreenController.CompleteScreenId;
         controller.Show(view.ScreenId, false, false, overlay, TweenStyle.EaseOut, null, data);
+    }
+
+    /// <summary>Starts the level in view; one that cannot start leaves the game on the main screen, which is up already.</summary>
+    private bool StartViewedLevel(GameManager manager, string category)
+    {
+        if (manager.StartLevel(category, view.Level)) return true;
+        Log.Warning($"Level {view.Level + 1} of \"{category}\" cannot start; opening on the main screen");
+        return false;
     }
 
     private static string FirstCategory(GameManager manager)

@@ -45,7 +45,7 @@ public sealed class LevelListItem : Component
     {
         if (type == Type.Locked) return;
         StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
-        GameManager.Instance!.StartLevel(categoryName, levelIndex);
+        if (!GameManager.Instance!.StartLevel(categoryName, levelIndex)) return;
         UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
     }
 }

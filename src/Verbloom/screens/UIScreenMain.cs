@@ -80,8 +80,8 @@ public sealed class UIScreenMain : UIScreen
 
     public void OnContinueButtonClicked()
     {
-        GameManager.Instance!.StartLevel(continueBtnCategory, continueBtnLevelIndex);
-        UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
+        if (GameManager.Instance!.StartLevel(continueBtnCategory, continueBtnLevelIndex))
+            UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
         StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
     }
 }

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Verbloom.Scenes;
 using Verbloom.Screens;
 
 namespace Verbloom.Desktop;
@@ -10,6 +9,18 @@ namespace Verbloom.Desktop;
 /// </summary>
 internal static class CommandLine
 {
+    /// <summary>The exit code of a command line that asks for something the commands do not take.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Runs the command line; a refused option gets one line on standard error and <see cref="UsageError"/>.</summary>
+    public static int Run(string[] args, Func<PlayOptions, int> play)
+    {
+        var parsed = Build(play).Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+        return UsageError;
+    }
+
     public static RootCommand Build(Func<PlayOptions, int> play)
     {
         var dataDir = new Option<string?>("--data-dir")
@@ -17,27 +28,31 @@ internal static class CommandLine
             Description = "Folder for the save, settings and log (default: $VERBLOOM_DATA_DIR, else the XDG data home)",
             HelpName = "DIR",
         };
+        OptionRules.RequireText(dataDir, "a folder");
         var headless = new Option<bool>("--headless") { Description = "Run without a window, stepping frames of 1/60 s" };
         var frames = new Option<int?>("--frames")
         {
             Description = $"Exit after N frames (headless default: {Play.DefaultHeadlessFrames})",
             HelpName = "N",
         };
-        OptionRules.RequireAtLeastOne(frames);
+        OptionRules.AcceptCount(frames, int.MaxValue, n => (int?)n);
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame before exiting (window only)", HelpName = "FILE" };
+        OptionRules.RequireText(screenshot, "a file name");
         var font = new Option<string?>("--font") { Description = "A TrueType font to use instead of the default", HelpName = "FILE" };
+        OptionRules.RequireText(font, "a font file");
         var screen = new Option<string>("--screen")
         {
             Description = "Open on one screen: main, categories, category_levels, game or complete",
             HelpName = "ID",
             DefaultValueFactory = _ => UIScreenController.MainScreenId,
         };
-        screen.AcceptOnlyFromAmong(
+        OptionRules.AcceptOneOf(screen,
             UIScreenController.MainScreenId, UIScreenController.CategoriesScreenId, UIScreenController.CategoryLevelsScreenId,
             UIScreenController.GameScreenId, UIScreenController.CompleteScreenId);
         var category = new Option<string?>("--category") { Description = "The category --screen shows (default: the first)", HelpName = "NAME" };
-        var level = new Option<int>("--level") { Description = "The level, from 1, that --screen game or complete shows", HelpName = "N", DefaultValueFactory = _ => 1 };
-        OptionRules.RequireAtLeastOne(level);
+        OptionRules.RequireText(category, "a category name");
+        var level = new Option<int?>("--level") { Description = "The level, from 1, that --screen game or complete shows (default: 1)", HelpName = "N" };
+        OptionRules.AcceptCount(level, int.MaxValue, n => (int?)n);
 
         var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font, screen, category, level, ContentCommands.Build() };
         root.SetAction(result => play(new PlayOptions(
@@ -46,7 +61,9 @@ internal static class CommandLine
             result.GetValue(frames),
             result.GetValue(screenshot),
             result.GetValue(font),
-            new OpeningView(result.GetValue(screen)!, result.GetValue(category), result.GetValue(level) - 1))));
+            result.GetValue(screen)!,
+            result.GetValue(category),
+            result.GetValue(level))));
         return root;
     }
 }

@@ -11,13 +11,14 @@ internal static class ContentBuildCommand
     {
         var resources = ContentCommands.ResourcesOption();
         var output = new Option<string?>("--out") { Description = "Write the results into this folder instead of the content folder", HelpName = "DIR" };
+        OptionRules.RequireText(output, "a folder");
         var restart = new Option<long>("--restart-ms")
         {
             Description = "Try a board again with the next seed once its search has run this long",
             HelpName = "MS",
             DefaultValueFactory = _ => ContentBuild.DefaultRestartTime,
         };
-        OptionRules.RequireAtLeastOne(restart);
+        OptionRules.AcceptCount(restart, long.MaxValue, ms => ms);
         var command = new Command("build", "Make the levels of the four word lists and a board file for every level and daily puzzle")
         {
             resources, output, restart,
@@ -29,13 +30,16 @@ internal static class ContentBuildCommand
     private static int Run(string resources, string? output, long restartTime)
     {
         var folder = ContentCommands.ExistingFolder(resources);
-        if (folder is null) return 2;
+        if (folder is null) return CommandLine.UsageError;
+        // Made before the build, which takes minutes, so a folder that cannot be made is refused at once.
+        var outputFolder = output is null ? null : FolderArguments.Create("--out", output);
+        if (output is not null && outputFolder is null) return CommandLine.UsageError;
         var time = Stopwatch.StartNew();
         var bar = new ProgressBar("Boards");
         var result = ContentBuild.Run(new ContentBuild.Options
         {
             ResourcesPath = folder,
-            OutputPath = output is null ? null : Path.GetFullPath(output),
+            OutputPath = outputFolder,
             RestartTime = restartTime,
             Progress = bar.Show,
         });
@@ -47,7 +51,7 @@ internal static class ContentBuildCommand
             foreach (var fault in result.Faults) Console.Error.WriteLine("  " + fault);
             return 1;
         }
-        Console.WriteLine($"Built the levels and {result.Boards} boards into {output ?? folder} in {time.Elapsed.TotalSeconds:F1} s");
+        Console.WriteLine($"Built the levels and {result.Boards} boards into {outputFolder ?? folder} in {time.Elapsed.TotalSeconds:F1} s");
         return 0;
     }
 }

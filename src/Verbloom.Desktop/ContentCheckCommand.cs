@@ -17,7 +17,7 @@ internal static class ContentCheckCommand
     private static int Run(string resources)
     {
         var folder = ContentCommands.ExistingFolder(resources);
-        if (folder is null) return 2;
+        if (folder is null) return CommandLine.UsageError;
         var faults = ContentCheck.Run(folder);
         if (faults.Count == 0)
         {

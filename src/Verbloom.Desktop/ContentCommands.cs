@@ -14,19 +14,24 @@ internal static class ContentCommands
         ContentCheckCommand.Build(),
     };
 
-    public static Option<string> ResourcesOption() => new("--resources")
+    public static Option<string> ResourcesOption()
     {
-        Description = "The content folder: word lists under WordLists, boards under WordGameBoardFiles",
-        HelpName = "DIR",
-        DefaultValueFactory = _ => DefaultResources,
-    };
+        var resources = new Option<string>("--resources")
+        {
+            Description = "The content folder: word lists under WordLists, boards under WordGameBoardFiles",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => DefaultResources,
+        };
+        OptionRules.RequireText(resources, "a content folder");
+        return resources;
+    }
 
-    /// <summary>The folder's full path, or null after saying on standard error why it cannot be used.</summary>
+    /// <summary>The content folder's full path, or null after saying on standard error why it cannot be used.</summary>
     public static string? ExistingFolder(string path)
     {
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full)) return full;
-        Console.Error.WriteLine($"No content folder at {full}: run from the repository root or give --resources");
+        Console.Error.WriteLine($"--resources accepts a content folder, but there is none at {full} (without --resources: {DefaultResources}, from the repository root)");
         return null;
     }
 }

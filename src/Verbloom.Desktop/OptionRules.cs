@@ -1,14 +1,66 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Verbloom.Desktop;
 
-/// <summary>Rules shared by the numeric options of the commands.</summary>
+/// <summary>
+/// What the options of the commands accept. A refused value gets one line naming the option and what it
+/// takes, in place of the parser's own messages, which name .NET types or run over several lines. A
+/// missing value counts as an empty one, so it gets the same line.
+/// </summary>
 internal static class OptionRules
 {
-    /// <summary>Refuses a number below 1; a token that is no number at all is left to the parser's own error.</summary>
-    public static void RequireAtLeastOne(Option option) => option.Validators.Add(result =>
+    /// <summary>Takes a whole number from 1 to <paramref name="max"/>, written in plain digits.</summary>
+    public static void AcceptCount<T>(Option<T> option, long max, Func<long, T> fromNumber)
     {
-        if (result.Tokens.Count == 1 && long.TryParse(result.Tokens[0].Value, out long value) && value < 1)
-            result.AddError($"{option.Name} must be at least 1");
-    });
+        option.Arity = ArgumentArity.ZeroOrOne;
+        option.CustomParser = result => fromNumber(Count(option, result, max));
+        // An option with a default takes the default for a missing value without asking the parser above.
+        option.Validators.Add(result =>
+        {
+            if (!result.Implicit && result.Tokens.Count == 0) result.AddError(CountAccepted(option, max, ""));
+        });
+    }
+
+    /// <summary>Refuses an empty or blank value, which would otherwise quietly mean the default.</summary>
+    public static void RequireText(Option option, string accepts)
+    {
+        option.Arity = ArgumentArity.ZeroOrOne;
+        option.Validators.Add(result =>
+        {
+            if (!result.Implicit && string.IsNullOrWhiteSpace(Token(result))) result.AddError($"{option.Name} accepts {accepts}, not an empty value");
+        });
+    }
+
+    /// <summary>Takes one of the listed words, exactly as written.</summary>
+    public static void AcceptOneOf(Option<string> option, params string[] values)
+    {
+        option.Arity = ArgumentArity.ZeroOrOne;
+        option.CompletionSources.Add(values);
+        option.Validators.Add(result =>
+        {
+            if (result.Implicit || values.Contains(Token(result))) return;
+            result.AddError($"{option.Name} accepts {InWords(values)}, not \"{Token(result)}\"");
+        });
+    }
+
+    /// <summary>"a, b or c".</summary>
+    public static string InWords(IReadOnlyList<string> values) =>
+        values.Count <= 1 ? string.Join("", values) : $"{string.Join(", ", values.Take(values.Count - 1))} or {values[^1]}";
+
+    /// <summary>The number in the option's one token; a missing token is left to the option's validator.</summary>
+    private static long Count(Option option, ArgumentResult result, long max)
+    {
+        if (result.Tokens.Count == 0) return 1;
+        var token = result.Tokens[0].Value;
+        if (long.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out long value) && value >= 1 && value <= max) return value;
+        result.AddError(CountAccepted(option, max, token));
+        return 1;
+    }
+
+    private static string CountAccepted(Option option, long max, string token) =>
+        $"{option.Name} accepts a whole number from 1 to {max}, not \"{token}\"";
+
+    private static string Token(OptionResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
 }

@@ -14,10 +14,18 @@ internal static class Play
 
     public static int Run(PlayOptions options)
     {
+        // What the command line asks for is checked before a window opens or a file is written.
+        var dataPath = DataFolderOf(options);
+        if (dataPath is null) return CommandLine.UsageError;
+        var hostOptions = new HostOptions { DataPath = dataPath };
+        if (OpeningCheck.Problem(options, new TextResources(hostOptions.ResourcesPath)) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return CommandLine.UsageError;
+        }
         try
         {
-            var dataPath = DataFolder.Resolve(options.DataDir);
-            return options.Headless ? RunHeadless(options, dataPath) : RunWindow(options, dataPath);
+            return options.Headless ? RunHeadless(options, hostOptions) : RunWindow(options, hostOptions);
         }
         catch (Exception e)
         {
@@ -26,21 +34,29 @@ internal static class Play
         }
     }
 
-    private static int RunWindow(PlayOptions options, string dataPath)
+    /// <summary>The data folder, made when missing; a refusal names the option or variable that chose it.</summary>
+    private static string? DataFolderOf(PlayOptions options)
+    {
+        var path = DataFolder.Resolve(options.DataDir);
+        bool fromEnvironment = options.DataDir is null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable));
+        return FolderArguments.Create(fromEnvironment ? DataFolder.EnvironmentVariable : "--data-dir", path);
+    }
+
+    private static int RunWindow(PlayOptions options, HostOptions hostOptions)
     {
         if (DisplayProbe.Problem() is string problem)
         {
             Log.Error($"No window: {problem}");
             return 1;
         }
-        using var host = new WindowHost(new HostOptions { DataPath = dataPath, ScreenSize = WindowHost.DefaultSize }, options.Font);
+        using var host = new WindowHost(hostOptions with { ScreenSize = WindowHost.DefaultSize }, options.Font);
         host.LoadScene(MainScene.Opening(options.Opening));
         return host.Run(options.Frames, options.Screenshot);
     }
 
-    private static int RunHeadless(PlayOptions options, string dataPath)
+    private static int RunHeadless(PlayOptions options, HostOptions hostOptions)
     {
-        using var host = new HeadlessHost(new HostOptions { DataPath = dataPath });
+        using var host = new HeadlessHost(hostOptions);
         if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; ignored in headless mode");
         if (options.Font is not null) Log.Warning("--font only matters with a window; ignored in headless mode");
         host.LoadScene(MainScene.Opening(options.Opening));

@@ -2,5 +2,10 @@ using Verbloom.Scenes;
 
 namespace Verbloom.Desktop;
 
-/// <summary>What the player asked for on the command line when no sub-command is given.</summary>
-internal sealed record PlayOptions(string? DataDir, bool Headless, int? Frames, string? Screenshot, string? Font, OpeningView Opening);
+/// <summary>What the player asked for on the command line when no sub-command is given; null where an option was left out.</summary>
+internal sealed record PlayOptions(
+    string? DataDir, bool Headless, int? Frames, string? Screenshot, string? Font, string Screen, string? Category, int? Level)
+{
+    /// <summary>The level counts from 1 on the command line and from 0 in the game.</summary>
+    public OpeningView Opening => new(Screen, Category, (Level ?? 1) - 1);
+}

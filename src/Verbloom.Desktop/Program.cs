@@ -1,3 +1,3 @@
 using Verbloom.Desktop;
 
-return CommandLine.Build(Play.Run).Parse(args).Invoke();
+return CommandLine.Run(args, Play.Run);

@@ -1,4 +1,5 @@
 using Verbloom.Audio;
+using Verbloom.Engine.Logging;
 using Verbloom.Engine.Scene;
 using Verbloom.Playfield;
 
@@ -6,7 +7,7 @@ namespace Verbloom.Core;
 
 /// <summary>
 /// Found words flying into the word grid. Words found in quick succession fly at the same time; the board
-/// completes when the last of them has landed.
+/// completes when the last of them has landed, or, if the game ended before that, at the next start.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -46,6 +47,58 @@ public sealed partial class GameManager
         {
             Sound?.PlaySoundFx(TypeSound.correct);
         }
+    }
+
+    /// <summary>
+    /// A board is saved with its last word found before that word flies, so a game that ended during the flight left
+    /// it with every letter found but not completed, a board that can never be finished. Such a board is completed at
+    /// set-up as its landing would have done, hint and all, and the resume point moves past it. The overlay is not
+    /// shown: the player is opening the game, not finishing a board, and lands on the menus as usual.
+    /// </summary>
+    private void CompleteBoardsLeftInFlight()
+    {
+        var finished = new HashSet<string>();
+        foreach (var (id, state) in SavedBoardStates)
+        {
+            if (IsEveryLetterFound(state)) finished.Add(id);
+        }
+        if (finished.Count == 0) return;
+        foreach (var category in CategoryInfos)
+        {
+            for (int k = 0; k < category.levelInfos.Count; k++)
+            {
+                var id = Utilities.FormatBoardId(category.name, k);
+                if (!finished.Contains(id)) continue;
+                Log.Warning($"The saved board {id} has every letter found but was not completed, the game having ended while its last word flew; recorded it as completed");
+                RecordCompletion(category.name, k);
+                if (category.name == ActiveCategory && k == ActiveLevelIndex) MoveResumePointPastActiveLevel();
+            }
+        }
+        Save();
+    }
+
+    private static bool IsEveryLetterFound(BoardState state)
+    {
+        bool anyLetter = false;
+        for (int i = 0; i < state.tileStates.Length; i++)
+        {
+            if (state.tileLetters[i] == '\0') continue;
+            if (state.tileStates[i] != BoardState.TileState.Found) return false;
+            anyLetter = true;
+        }
+        return anyLetter;
+    }
+
+    /// <summary>To the next level of the category, or to none after its last level or a daily puzzle, as a completion leads.</summary>
+    private void MoveResumePointPastActiveLevel()
+    {
+        if (HasNextLevel())
+        {
+            ActiveLevelIndex += 1;
+            return;
+        }
+        ActiveCategory = "";
+        ActiveLevelIndex = -1;
     }
 
     /// <summary>A rebuild takes the flying tiles back and stops their tweens, so those flights never land.</summary>

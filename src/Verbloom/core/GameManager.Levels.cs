@@ -68,33 +68,8 @@ public sealed partial class GameManager
     /// <summary>Records the completion, awards a hint where due and shows the completion overlay.</summary>
     public void BoardComplete()
     {
-        var id = Utilities.FormatBoardId(ActiveCategory, ActiveLevelIndex);
-        bool awarded = false;
-        if (ActiveCategory != dailyPuzzleId)
-        {
-            var info = GetCategoryInfo(ActiveCategory);
-            int done = info is null ? 0 : GetCompletedLevelCount(info);
-            int total = info?.levelInfos.Count ?? 0;
-            bool firstTime = !(CompletedLevels.TryGetValue(id, out bool completed) && completed);
-            if (firstTime && done == total - 1)
-            {
-                CurrentHints += 1;
-                Save();
-                awarded = true;
-            }
-        }
-        else
-        {
-            NextDailyPuzzleAt = Host.Clock.LocalNow.Date.AddDays(1);
-            CurrentHints += 1;
-            Save();
-            awarded = true;
-        }
-        CompletedLevels[id] = true;
+        bool awarded = RecordCompletion(ActiveCategory, ActiveLevelIndex);
         ActiveBoardState = null;
-        SavedBoardStates.Remove(id);
-        Save();
-        LevelsToCompleteBeforeAd -= 1;
 
         var screens = Screens;
         screens?.Show("complete", false, true, true, TweenStyle.EaseOut, OnCompleteScreenShown, awarded);
@@ -119,13 +94,53 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Marks the level completed, drops its progress and saves; the last level of a category completed for the first
+    /// time, and every daily puzzle, earns a hint. True when a hint was earned.
+    /// </summary>
+    private bool RecordCompletion(string category, int levelIndex)
+    {
+        var id = Utilities.FormatBoardId(category, levelIndex);
+        bool awarded = false;
+        if (category != dailyPuzzleId)
+        {
+            var info = GetCategoryInfo(category);
+            int done = info is null ? 0 : GetCompletedLevelCount(info);
+            int total = info?.levelInfos.Count ?? 0;
+            bool firstTime = !(CompletedLevels.TryGetValue(id, out bool completed) && completed);
+            if (firstTime && done == total - 1)
+            {
+                CurrentHints += 1;
+                Save();
+                awarded = true;
+            }
+        }
+        else
+        {
+            NextDailyPuzzleAt = Host.Clock.LocalNow.Date.AddDays(1);
+            CurrentHints += 1;
+            Save();
+            awarded = true;
+        }
+        CompletedLevels[id] = true;
+        SavedBoardStates.Remove(id);
+        Save();
+        LevelsToCompleteBeforeAd -= 1;
+        return awarded;
+    }
+
+    /// <summary>Whether the active level is followed by another of its category; a daily puzzle never is.</summary>
+    private bool HasNextLevel()
+    {
+        var info = GetCategoryInfo(ActiveCategory);
+        return ActiveCategory != dailyPuzzleId && info is not null && ActiveLevelIndex + 1 < info.levelInfos.Count;
+    }
+
     /// <summary>Once the overlay covers the board: build the next level behind it, or leave to a menu.</summary>
     public void OnCompleteScreenShown()
     {
-        var info = GetCategoryInfo(ActiveCategory);
-        bool hasNextLevel = ActiveCategory != dailyPuzzleId && info is not null && ActiveLevelIndex + 1 < info.levelInfos.Count;
         // A next level whose board does not load leaves to the menu, as the last level of a category does.
-        if (!hasNextLevel || !StartLevel(ActiveCategory, ActiveLevelIndex + 1))
+        if (!HasNextLevel() || !StartLevel(ActiveCategory, ActiveLevelIndex + 1))
         {
             var target = ActiveCategory == dailyPuzzleId ? "main" : "categories";
             ActiveCategory = "";

@@ -56,6 +56,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             CurrentHints = startingHints;
             LevelsToCompleteBeforeAd = adLevelCompleteAmount;
         }
+        CompleteBoardsLeftInFlight();
         CheckResumePoint();
         letterBoard.Initialize();
         wordGrid.Initialize();

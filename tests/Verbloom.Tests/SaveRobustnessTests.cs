@@ -1,6 +1,7 @@
 using System.Text;
 using Verbloom.Core;
 using Verbloom.Engine.Logging;
+using Verbloom.Engine.Storage;
 
 namespace Verbloom.Tests;
 
@@ -97,9 +98,9 @@ public sealed class SaveRobustnessTests
         // Every name it could be kept under is taken, so it cannot be moved.
         using var game = new GameFixture(boards: SaveTestFolder.Boards(), dataPath: folder.Path, prepare: host =>
         {
-            for (int k = 1; k <= SaveFileStore.KeepAsideAttempts; k++)
+            for (int k = 1; k <= DamagedFiles.NameAttempts; k++)
             {
-                Directory.CreateDirectory(SaveFileStore.KeptName(GameManager.SaveDataPath, host.Clock.LocalNow, k));
+                Directory.CreateDirectory(DamagedFiles.KeptName(GameManager.SaveDataPath, host.Clock.LocalNow, k));
             }
         });
 

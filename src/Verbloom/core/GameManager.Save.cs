@@ -1,6 +1,7 @@
 using System.Globalization;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
+using Verbloom.Engine.Storage;
 
 namespace Verbloom.Core;
 
@@ -222,7 +223,7 @@ public sealed partial class GameManager
 
     private bool KeepUnreadableAside(string path, string reason)
     {
-        if (SaveFileStore.TryMoveAside(path, Host.Clock.LocalNow, out var keptAs, out var error))
+        if (DamagedFiles.TryMoveAside(path, Host.Clock.LocalNow, out var keptAs, out var error))
         {
             Log.Error($"The save file {path} could not be read ({reason}); kept it as {keptAs} and started a new player");
         }
@@ -236,9 +237,10 @@ public sealed partial class GameManager
 
     private void KeepRepairedCopy(string path, byte[] bytes, int damaged)
     {
-        if (SaveFileStore.TryKeepCopy(path, bytes, Host.Clock.LocalNow, out var keptAs, out var error))
+        if (DamagedFiles.TryKeepCopy(path, bytes, Host.Clock.LocalNow, out var keptAs, out bool keptBefore, out var error))
         {
-            Log.Error($"The save file {path} had {damaged} damaged value(s); kept a copy of it as {keptAs} and loaded the rest");
+            var copy = keptBefore ? "a copy of it was kept earlier as" : "kept a copy of it as";
+            Log.Error($"The save file {path} had {damaged} damaged value(s); {copy} {keptAs} and loaded the rest");
         }
         else
         {

@@ -24,6 +24,16 @@ public sealed class SaveNoticeTests
         for (int taps = 0; taps < 3 && game.CurrentScreen != UIScreenController.MainScreenId; taps++) game.TapAndSlide("Back");
     }
 
+    /// <summary>Finds CAT, which saves, and goes home: the play screen, then the main screen, show the notice or not.</summary>
+    private static void FindCatAndGoHome(GameFixture game, bool noticeAfter)
+    {
+        game.Trace("CAT");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+        Assert.Equal(noticeAfter, NoticeShown(game, UIScreenController.GameScreenId));
+        BackToMain(game);
+        Assert.Equal(noticeAfter, NoticeShown(game, UIScreenController.MainScreenId));
+    }
+
     [Fact]
     public void A_folder_where_the_save_belongs_shows_the_notice_from_the_start_until_a_save_gets_through()
     {
@@ -36,12 +46,8 @@ public sealed class SaveNoticeTests
         Assert.True(NoticeShown(game, UIScreenController.GameScreenId));
 
         Directory.Delete(folder.SaveFile);
-        game.Trace("CAT");
-        game.StepUntil(() => !game.Manager.AnimatingWord);
+        FindCatAndGoHome(game, noticeAfter: false);
 
-        Assert.False(NoticeShown(game, UIScreenController.GameScreenId));
-        BackToMain(game);
-        Assert.False(NoticeShown(game, UIScreenController.MainScreenId));
         Assert.Contains("\"foundWords\":[True,False,False]", folder.ReadSave());
     }
 
@@ -54,11 +60,7 @@ public sealed class SaveNoticeTests
 
         File.Delete(folder.SaveFile);
         Directory.CreateDirectory(folder.SaveFile);
-        game.Trace("CAT");
-        game.StepUntil(() => !game.Manager.AnimatingWord);
-        Assert.True(NoticeShown(game, UIScreenController.GameScreenId));
-        BackToMain(game);
-        Assert.True(NoticeShown(game, UIScreenController.MainScreenId));
+        FindCatAndGoHome(game, noticeAfter: true);
 
         Directory.Delete(folder.SaveFile);
         game.TapAndSlide("Continue");

@@ -101,7 +101,7 @@ public sealed class KeyValueSettings
         if (DamagedFiles.TryKeepCopy(path, bytes, now, out var keptAs, out bool keptBefore, out var error))
         {
             rewrite = true;
-            Log.Error($"The settings file {path} was damaged ({damage}); {(keptBefore ? "a copy of it was kept earlier as" : "kept a copy of it as")} {keptAs} and rewrote it with what could be read");
+            Log.Error($"The settings file {path} was damaged ({damage}); {(keptBefore ? "a copy of it was kept earlier as" : "kept a copy of it as")} {keptAs}, and rewrites it with what could be read");
         }
         else
         {

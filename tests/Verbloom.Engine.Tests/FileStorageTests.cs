@@ -66,6 +66,28 @@ public sealed class FileStorageTests : IDisposable
         Assert.Equal(["Resources", "data", "target"], Directory.EnumerateFileSystemEntries(test.Folder).Select(Path.GetFileName).Order());
     }
 
+    /// <summary>
+    /// The folder takes the file's own name but not the longer name of a temporary file beside it: a write that
+    /// cannot be done whole must leave the old file as it was, where writing in place would replace it.
+    /// </summary>
+    [Theory]
+    [InlineData("a name near the limit of one name", 250, 0)]
+    [InlineData("a path near the limit of a whole path", 100, 4080)]
+    public void A_write_that_cannot_finish_keeps_the_old_file_whole(string kind, int nameLength, int pathLength)
+    {
+        var directory = Path.Combine(test.Folder, "files");
+        while (directory.Length < pathLength - nameLength) directory = Path.Combine(directory, new string('d', Math.Clamp(pathLength - nameLength - directory.Length - 1, 1, 200)));
+        Directory.CreateDirectory(directory);
+        var target = Path.Combine(directory, new string('f', nameLength));
+        var old = string.Concat(Enumerable.Repeat("the old file, whole. ", 200));
+        File.WriteAllText(target, old);
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(target, "the new text"));
+
+        Assert.True(old == File.ReadAllText(target), kind);
+        Assert.Single(Directory.EnumerateFileSystemEntries(directory));
+    }
+
     [Fact]
     public void Atomic_writes_create_folders_and_replace_content()
     {

@@ -47,6 +47,8 @@ internal static class SaveCrashChild
     {
         manager.CurrentHints = round;
         manager.ActiveLevelIndex = round;
+        // This bare manager has no daily puzzles, so none can be drawn.
+        manager.ActiveDailyPuzzleIndex = -1;
         manager.LevelsToCompleteBeforeAd = -round;
         manager.CompletedLevels["Crash_done_" + round % CompletedIdCycle] = true;
         foreach (var state in manager.SavedBoardStates.Values)

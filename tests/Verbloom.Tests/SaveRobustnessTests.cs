@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Text;
 using Verbloom.Core;
 using Verbloom.Engine.Logging;
+using Verbloom.Engine.Storage;
 
 namespace Verbloom.Tests;
 
@@ -97,9 +99,9 @@ public sealed class SaveRobustnessTests
         // Every name it could be kept under is taken, so it cannot be moved.
         using var game = new GameFixture(boards: SaveTestFolder.Boards(), dataPath: folder.Path, prepare: host =>
         {
-            for (int k = 1; k <= SaveFileStore.KeepAsideAttempts; k++)
+            for (int k = 1; k <= DamagedFiles.NameAttempts; k++)
             {
-                Directory.CreateDirectory(SaveFileStore.KeptName(GameManager.SaveDataPath, host.Clock.LocalNow, k));
+                Directory.CreateDirectory(DamagedFiles.KeptName(GameManager.SaveDataPath, host.Clock.LocalNow, k));
             }
         });
 
@@ -115,8 +117,10 @@ public sealed class SaveRobustnessTests
     public static TheoryData<string, string, string, bool, string> DamagedRecords() => new()
     {
         // case, text in the played record, its replacement, whether the record is kept, what the log names
-        { "size not a number", "\"wordBoardSize\":3", "\"wordBoardSize\":x3", false, "\"Animals_0\": its size 0" },
-        { "size larger than its cells", "\"wordBoardSize\":3", "\"wordBoardSize\":4", false, "\"Animals_0\": it has 9 cells" },
+        { "size not a number", "\"wordBoardSize\":3", "\"wordBoardSize\":x3", true, "\"Animals_0\" has the size 0 for 9 cells; read as 3" },
+        { "size larger than its cells", "\"wordBoardSize\":3", "\"wordBoardSize\":4", true, "\"Animals_0\" has the size 4 for 9 cells; read as 3" },
+        { "size smaller than its cells", "\"wordBoardSize\":3", "\"wordBoardSize\":2", true, "\"Animals_0\" has the size 2 for 9 cells; read as 3" },
+        { "cells that make no square", ",2],\"tileLetters\":[\"E\",", "],\"tileLetters\":[", false, "\"Animals_0\": it has 8 cells, which no square board has" },
         { "a tile state missing", "[2,1,1,2,1,2,2,2,2]", "[2,1,1,2,1,2,2,2]", false, "\"Animals_0\": it has 8 tile states but 9 letters" },
         { "a letter missing", "\"O\",\"G\"]", "\"O\"]", false, "\"Animals_0\": it has 9 tile states but 8 letters" },
         { "two characters for a letter", "[\"E\",", "[\"EE\",", false, "\"Animals_0\": cell 0 is UsedButNotFound but its letter is missing" },
@@ -222,24 +226,134 @@ public sealed class SaveRobustnessTests
     }
 
     [Fact]
-    public void Missing_and_unknown_keys_are_no_damage()
+    public void Unknown_keys_are_no_damage()
     {
         using var folder = new SaveTestFolder();
-        folder.WriteSave("{\"currentHints\":5,\"addedLater\":{\"x\":[1,{\"y\":True}]},\"completedLevels\":[\"Beach_0\"]}");
+        var text = SaveWith(PlayedAnimals0, Beach0).Replace("\"currentHints\":6,", "\"currentHints\":6,\"addedLater\":{\"x\":[1,{\"y\":True}]},");
+        folder.WriteSave(text);
+
+        using var game = folder.Open(GameFixture.MainSceneAtMenus);
+
+        Assert.Equal(6, game.Manager.CurrentHints);
+        Assert.True(game.Manager.CompletedLevels["Beach_1"]);
+        Assert.Empty(game.LogLines.Messages(LogLevel.Warning));
+        Assert.Empty(game.LogLines.Messages(LogLevel.Error));
+        Assert.Empty(folder.KeptFiles());
+    }
+
+    public static TheoryData<string, string, string, string> DamagedKeys() => new()
+    {
+        // case, text in the save, its replacement, the key the warning names
+        { "completions under a name one bit off", "\"completedLevels\"", "\"completedLevelr\"", "completedLevels" },
+        { "boards under a name one bit off", "\"savedBoardStates\"", "\"savedBoardStatec\"", "savedBoardStates" },
+        { "no hint count", "\"currentHints\":6,", "", "currentHints" },
+        { "no active category", "\"activeCategory\":\"Animals\",", "", "activeCategory" },
+        { "no active level", "\"activeLevelIndex\":0,", "", "activeLevelIndex" },
+        { "no daily puzzle", "\"ActiveDailyPuzzleIndex\":1,", "", "ActiveDailyPuzzleIndex" },
+        { "no daily date", "\"NextDailyPuzzleAt\":\"20260102\",", "", "NextDailyPuzzleAt" },
+        { "no ad count", "\"LevelsToCompleteBeforeAd\":2,", "", "LevelsToCompleteBeforeAd" },
+        { "a hint count twice", "\"currentHints\":6,", "\"currentHints\":6,\"currentHints\":9,", "currentHints" },
+        { "completions twice", "[\"Beach_1\"]}", "[\"Beach_1\"],\"completedLevels\":[]}", "completedLevels" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedKeys))]
+    public void A_missing_or_repeated_key_is_named_in_a_warning_and_the_file_is_copied_before_any_save(string kind, string find, string replace, string key)
+    {
+        using var folder = new SaveTestFolder();
+        var text = SaveWith(PlayedAnimals0, Beach0).Replace(find, replace);
+        Assert.NotEqual(SaveWith(PlayedAnimals0, Beach0), text);
+        folder.WriteSave(text);
+
+        using var game = folder.Open(GameFixture.MainSceneAtMenus);
+
+        var warning = Assert.Single(game.LogLines.Messages(LogLevel.Warning), w => w.Contains($"\"{key}\"", StringComparison.Ordinal));
+        Assert.StartsWith("Save file: ", warning, StringComparison.Ordinal);
+        var copy = Assert.Single(folder.KeptFiles());
+        Assert.Equal(Encoding.UTF8.GetBytes(text), File.ReadAllBytes(copy));
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.Contains("kept a copy of it as " + copy, StringComparison.Ordinal));
+        Assert.True(text == folder.ReadSave(), kind);
+        if (key != "savedBoardStates") Assert.Equal(["Animals_0", "Beach_0"], game.Manager.SavedBoardStates.Keys.Order());
+    }
+
+    public static TheoryData<string, string, string, string, string> OutOfRangeValues() => new()
+    {
+        // case, text in the save, its replacement, what the warning says, the value read
+        { "negative hints", "\"currentHints\":6", "\"currentHints\":-4", "\"currentHints\" -4 is not a hint count; read as 0", "hints 0" },
+        { "hints the next award overflows", "\"currentHints\":6", "\"currentHints\":2147483647", "\"currentHints\" 2147483647 is not a hint count", $"hints {GameManager.MaximumHints}" },
+        { "a level past its category", "\"activeLevelIndex\":0", "\"activeLevelIndex\":99999", "\"activeLevelIndex\" 99999 is not a level of \"Animals\"", "level \"\" 0" },
+        { "a negative level", "\"activeLevelIndex\":0", "\"activeLevelIndex\":-3", "\"activeLevelIndex\" -3 is not a level of \"Animals\"", "level \"\" 0" },
+        { "a daily puzzle past the list", "\"ActiveDailyPuzzleIndex\":1", "\"ActiveDailyPuzzleIndex\":99999", "\"ActiveDailyPuzzleIndex\" 99999 is not one of the", "daily -1" },
+        { "a daily puzzle below none", "\"ActiveDailyPuzzleIndex\":1", "\"ActiveDailyPuzzleIndex\":-2", "\"ActiveDailyPuzzleIndex\" -2 is not one of the", "daily -1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeValues))]
+    public void A_value_out_of_range_is_mended_with_a_warning_and_a_copy_kept(string kind, string find, string replace, string logged, string read)
+    {
+        using var folder = new SaveTestFolder();
+        var text = SaveWith(PlayedAnimals0, Beach0).Replace(find, replace);
+        folder.WriteSave(text);
 
         using var game = folder.Open(GameFixture.MainSceneAtMenus);
 
         var m = game.Manager;
-        Assert.Equal(5, m.CurrentHints);
-        Assert.Equal("", m.ActiveCategory);
-        Assert.Equal(0, m.ActiveDailyPuzzleIndex);
-        Assert.Equal(0, m.LevelsToCompleteBeforeAd);
-        Assert.Equal(game.Host.Clock.LocalNow.Date, m.NextDailyPuzzleAt.Date);
-        Assert.Empty(m.SavedBoardStates);
-        Assert.True(m.CompletedLevels["Beach_0"]);
-        Assert.Empty(game.LogLines.Messages(LogLevel.Warning));
-        Assert.Empty(game.LogLines.Messages(LogLevel.Error));
+        var value = read.Split(' ')[0] switch
+        {
+            "hints" => $"hints {m.CurrentHints}",
+            "level" => $"level \"{m.ActiveCategory}\" {m.ActiveLevelIndex}",
+            _ => $"daily {m.ActiveDailyPuzzleIndex}",
+        };
+        Assert.True(read == value, $"{kind}: read {value}");
+        Assert.Contains(game.LogLines.Messages(LogLevel.Warning), w => w.StartsWith("Save file: " + logged, StringComparison.Ordinal));
+        Assert.Equal(Encoding.UTF8.GetBytes(text), File.ReadAllBytes(Assert.Single(folder.KeptFiles())));
+        Assert.Equal(["Animals_0", "Beach_0"], m.SavedBoardStates.Keys.Order());
+    }
+
+    [Fact]
+    public void Starting_again_and_again_on_one_damaged_file_keeps_one_copy_of_it()
+    {
+        using var folder = new SaveTestFolder();
+        var damaged = SaveWith(PlayedAnimals0, Beach0).Replace("\"completedLevels\"", "\"completedLevelr\"");
+        folder.WriteSave(damaged);
+
+        for (int start = 1; start <= 5; start++)
+        {
+            using var game = folder.Open(GameFixture.MainSceneAtMenus);
+            if (start > 1) Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.Contains("a copy of it was kept earlier as", StringComparison.Ordinal));
+        }
+        folder.WriteSave(damaged.Replace("\"currentHints\":6", "\"currentHints\":-6"));
+        using (folder.Open(GameFixture.MainSceneAtMenus)) { }
+
+        Assert.Equal(2, folder.KeptFiles().Length);
+        Assert.Contains(damaged, folder.KeptFiles().Select(File.ReadAllText));
+    }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a named pipe")]
+    public async Task A_save_path_that_is_not_a_plain_file_is_never_opened_and_a_new_player_starts(string kind)
+    {
+        using var folder = new SaveTestFolder();
+        if (kind == "a folder") Directory.CreateDirectory(folder.SaveFile);
+        else Process.Start("mkfifo", [folder.SaveFile]).WaitForExit();
+
+        // Opening a pipe to read waits for a writer: a start that did would hang, so it runs aside and is let go if stuck.
+        var opening = Task.Run(() => folder.Open());
+        if (await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(30))) != opening)
+        {
+            using (new FileStream(folder.SaveFile, FileMode.Open, FileAccess.Write)) { }
+            (await opening).Dispose();
+            Assert.Fail($"the game waited on a save file that is {kind}");
+        }
+        using var game = await opening;
+
+        Assert.Equal(3, game.Manager.CurrentHints);
+        Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("The save file " + GameManager.SaveDataPath + " is ", StringComparison.Ordinal));
         Assert.Empty(folder.KeptFiles());
+        // A pipe holds nothing to keep: the first save replaces it. A folder refuses every save.
+        Assert.Equal(kind == "a folder", game.Manager.SavesFailing);
+        if (kind == "a named pipe") Assert.Equal(SaveTestFolder.FirstSaveOfAnimals0, folder.ReadSave());
     }
 
     [Fact]

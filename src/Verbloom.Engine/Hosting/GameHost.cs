@@ -42,7 +42,7 @@ public abstract class GameHost : IDisposable
                 fileLog = new FileLogSink(Path.Combine(DataPath, "verbloom.log"), () => Clock.LocalNow);
                 Logger.AddSink(fileLog);
             }
-            Settings = new KeyValueSettings(Path.Combine(DataPath, "settings.json"));
+            Settings = new KeyValueSettings(Path.Combine(DataPath, "settings.json"), clock.LocalNow);
             Resources = new TextResources(options.ResourcesPath);
             Random = new GameRandom(options.RandomSeed);
             Graph = new SceneGraph();

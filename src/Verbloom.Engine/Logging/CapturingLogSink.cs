@@ -1,6 +1,6 @@
 namespace Verbloom.Engine.Logging;
 
-/// <summary>Keeps every line so tests can assert the game's log texts.</summary>
+/// <summary>Keeps every line, as the game wrote it (control characters raw), so tests can assert the game's log texts.</summary>
 public sealed class CapturingLogSink : ILogSink
 {
     private readonly Lock gate = new();

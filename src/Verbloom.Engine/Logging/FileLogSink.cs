@@ -2,7 +2,8 @@ namespace Verbloom.Engine.Logging;
 
 /// <summary>
 /// Appends log lines to a file in the data folder. A file grown past <see cref="RotateBytes"/> is moved to
-/// "{name}.old" at start-up, so the log of a long-played game stays small. A failing disk never stops the game.
+/// "{name}.old" at start-up, so the log of a long-played game stays small. Control characters are escaped, so
+/// the file stays plain text for grep and editors. A failing disk never stops the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -35,7 +36,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (writer is null) return;
             try
             {
-                writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss.fff} {LogLine.Tag(level)} {message}");
+                writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss.fff} {LogLine.Tag(level)} {LogText.Escape(message)}");
             }
             catch (IOException)
             {

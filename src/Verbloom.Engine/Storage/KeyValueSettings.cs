@@ -6,17 +6,23 @@ namespace Verbloom.Engine.Storage;
 
 /// <summary>
 /// Small stored flags and counters: integers, decimals and texts by key, kept in one JSON file
-/// that is rewritten atomically after every change. An absent key reads as the given default.
+/// that is rewritten atomically after every change. An absent key reads as the given default. A damaged file is
+/// read as far as it can be, kept aside, and rewritten whole.
 /// </summary>
 public sealed class KeyValueSettings
 {
+    // A file with thousands of damaged entries gets a log line of reasonable length.
+    private const int LoggedFaults = 5;
+
     private readonly string path;
     private readonly Stored stored;
 
-    public KeyValueSettings(string path)
+    /// <param name="localNow">The local time, which names a damaged file kept aside.</param>
+    public KeyValueSettings(string path, DateTime localNow)
     {
         this.path = path;
-        stored = Load(path);
+        stored = Load(path, localNow, out bool rewrite);
+        if (rewrite) Write();
     }
 
     public int GetInt(string key, int defaultValue = 0) => stored.Ints.GetValueOrDefault(key, defaultValue);
@@ -61,32 +67,47 @@ public sealed class KeyValueSettings
         }
     }
 
-    private static Stored Load(string path)
+    private static Stored Load(string path, DateTime now, out bool rewrite)
     {
-        if (!File.Exists(path)) return new Stored();
+        rewrite = false;
+        switch (PathKinds.Of(path))
+        {
+            case PathKind.Nothing:
+                return new Stored();
+            case PathKind.File:
+                break;
+            default:
+                Log.Error($"The settings file {path} is not a plain file; did not open it and started with defaults");
+                return new Stored();
+        }
+        byte[] bytes;
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.Stored) ?? new Stored();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            var keptAside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-            TryMove(path, keptAside);
-            Log.Error($"The settings file {path} could not be read ({e.Message}); kept it as {keptAside} and started with defaults");
-            return new Stored();
-        }
-    }
-
-    private static void TryMove(string from, string to)
-    {
-        try
-        {
-            File.Move(from, to);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not keep the unreadable settings file aside: {e.Message}");
+            if (DamagedFiles.TryMoveAside(path, now, out var movedTo, out var moveError))
+                Log.Error($"The settings file {path} could not be read ({e.Message}); kept it as {movedTo} and started with defaults");
+            else
+                Log.Error($"The settings file {path} could not be read ({e.Message}) nor kept aside ({moveError}); started with defaults");
+            return new Stored();
         }
+
+        var faults = new List<string>();
+        var stored = SettingsReader.Read(bytes, faults);
+        if (faults.Count == 0) return stored;
+        var damage = string.Join("; ", faults.Take(LoggedFaults)) + (faults.Count > LoggedFaults ? $"; and {faults.Count - LoggedFaults} more" : "");
+        if (DamagedFiles.TryKeepCopy(path, bytes, now, out var keptAs, out bool keptBefore, out var error))
+        {
+            rewrite = true;
+            Log.Error($"The settings file {path} was damaged ({damage}); {(keptBefore ? "a copy of it was kept earlier as" : "kept a copy of it as")} {keptAs}, and rewrites it with what could be read");
+        }
+        else
+        {
+            Log.Error($"The settings file {path} was damaged ({damage}) and no copy of it could be kept ({error}); read what could be read");
+        }
+        return stored;
     }
 
     internal sealed class Stored

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
+using Verbloom.Engine.Storage;
 
 namespace Verbloom.Core;
 
@@ -12,6 +13,12 @@ public sealed partial class GameManager
 
     /// <summary>Set when an unreadable save could not be kept aside: a save would then replace the only copy of it.</summary>
     private string? saveBlockedBecause;
+
+    /// <summary>
+    /// True while progress cannot be written: the last save failed, or the file is known to refuse one. The
+    /// screens tell the player, since the progress would be lost; the next save that succeeds clears it.
+    /// </summary>
+    public bool SavesFailing { get; private set; }
 
     /// <summary>The data folder + "/save.dat".</summary>
     public static string SaveDataPath =>
@@ -46,12 +53,11 @@ public sealed partial class GameManager
         if (saveBlockedBecause is not null)
         {
             Log.Error($"Did not write the save file {path}: {saveBlockedBecause}");
+            SavesFailing = true;
             return;
         }
-        if (!SaveFileStore.TryWrite(path, text, out var error))
-        {
-            Log.Error($"Could not write the save file {path} ({error}); the previous save is kept");
-        }
+        SavesFailing = !SaveFileStore.TryWrite(path, text, out var error);
+        if (SavesFailing) Log.Error($"Could not write the save file {path} ({error}); the previous save is kept");
     }
 
     /// <summary>The board-state object of the save, before it becomes text.</summary>
@@ -84,13 +90,26 @@ public sealed partial class GameManager
     /// <summary>
     /// Restores progress from the save file; false when there is none. A file that cannot be read or parsed is
     /// kept aside under a new name and a new player starts (false); a file with damaged values loads the rest,
-    /// and a copy of it is kept, since the next save rewrites it without what could not be used.
+    /// and a copy of it is kept, since the next save rewrites it without what could not be used. A path that
+    /// is not a plain file is never opened: a named pipe would hold the game up until something wrote to it.
     /// </summary>
     public bool LoadSave()
     {
         var path = SaveDataPath;
         Log.Info("Check save path: " + path);
-        if (!File.Exists(path)) return false;
+        switch (PathKinds.Of(path))
+        {
+            case PathKind.Nothing:
+                return false;
+            case PathKind.Directory:
+                // Every save would fail against it, so the player is told from the start.
+                SavesFailing = true;
+                Log.Error($"The save file {path} is a folder; did not open it, started a new player, and progress cannot be saved while it is there");
+                return false;
+            case PathKind.Special:
+                Log.Error($"The save file {path} is not a plain file; did not open it and started a new player, whose first save replaces it");
+                return false;
+        }
         Log.Info("Exist save path: " + path);
 
         if (!SaveFileStore.TryRead(path, out var bytes, out var readError)) return KeepUnreadableAside(path, readError);
@@ -101,7 +120,9 @@ public sealed partial class GameManager
         var repairs = new SaveRepairs();
         if (!isUtf8) repairs.Defaulted("some bytes are not UTF-8; they read as U+FFFD");
         if (end < text.Length) repairs.Defaulted($"the text after the end of the save, from character {end}, was ignored");
+        CheckSaveKeys(root, repairs);
         ReadSave(root, repairs);
+        MendSaveRanges(repairs);
         if (repairs.Any) KeepRepairedCopy(path, bytes, repairs.Count);
         return true;
     }
@@ -134,6 +155,7 @@ public sealed partial class GameManager
             }
             var state = CreateBoardStateFromJson(entries[i], repairs);
             var id = state.wordBoardId;
+            BoardStateCheck.RepairSize(state, repairs);
             var fault = BoardStateCheck.FindFault(state);
             if (fault is not null)
             {
@@ -222,13 +244,14 @@ public sealed partial class GameManager
 
     private bool KeepUnreadableAside(string path, string reason)
     {
-        if (SaveFileStore.TryMoveAside(path, Host.Clock.LocalNow, out var keptAs, out var error))
+        if (DamagedFiles.TryMoveAside(path, Host.Clock.LocalNow, out var keptAs, out var error))
         {
             Log.Error($"The save file {path} could not be read ({reason}); kept it as {keptAs} and started a new player");
         }
         else
         {
             saveBlockedBecause = $"the unreadable save there could not be kept aside ({error}), and saving would replace it";
+            SavesFailing = true;
             Log.Error($"The save file {path} could not be read ({reason}) nor kept aside ({error}); started a new player and will not save this session, so the file stays as it is");
         }
         return false;
@@ -236,9 +259,10 @@ public sealed partial class GameManager
 
     private void KeepRepairedCopy(string path, byte[] bytes, int damaged)
     {
-        if (SaveFileStore.TryKeepCopy(path, bytes, Host.Clock.LocalNow, out var keptAs, out var error))
+        if (DamagedFiles.TryKeepCopy(path, bytes, Host.Clock.LocalNow, out var keptAs, out bool keptBefore, out var error))
         {
-            Log.Error($"The save file {path} had {damaged} damaged value(s); kept a copy of it as {keptAs} and loaded the rest");
+            var copy = keptBefore ? "a copy of it was kept earlier as" : "kept a copy of it as";
+            Log.Error($"The save file {path} had {damaged} damaged value(s); {copy} {keptAs} and loaded the rest");
         }
         else
         {

@@ -15,6 +15,7 @@ public static class GameScreenBuilder
     private const float BoardSize = 900f;
     private const float BoardBottom = 230f;
     private const float BoardPadding = 40f;
+    private const float TracedWordY = BoardBottom + BoardSize + 75;
 
     /// <summary>Builds the screen and hands the game manager its letter board and word grid; returns the play area too.</summary>
     public static (UIScreenGame Screen, RectTransform PlayArea) Build(RectTransform screens, Canvas canvas, RectTransform templates, GameManager manager)
@@ -34,6 +35,8 @@ public static class GameScreenBuilder
         var playArea = Ui.Fill("PlayArea", root).Transform;
         playArea.Pivot = new Vector2(0.5f, 1f);
         manager.wordGrid = BuildWordGrid(playArea, templates);
+        // Where the traced word shows, under it: the notice keeps to the free band and gives way while the player traces.
+        SaveNoticeBuilder.Build(playArea, Bottom, new(0, TracedWordY));
         screen.selectedWordText = BuildTracedWord(playArea);
         manager.letterBoard = BuildLetterBoard(playArea, canvas, templates);
         screen.letterBoard = manager.letterBoard;
@@ -76,7 +79,7 @@ public static class GameScreenBuilder
 
     private static TextLabel BuildTracedWord(RectTransform playArea)
     {
-        var pill = Ui.Rect("TracedWord", playArea, Bottom, new(0, BoardBottom + BoardSize + 75), new(640, 120));
+        var pill = Ui.Rect("TracedWord", playArea, Bottom, new(0, TracedWordY), new(640, 120));
         pill.AddImage(Shapes.Pill, Palette.Tile);
         var label = Ui.Fill("Letters", pill.Transform).AddLabel("", 72, Palette.Ink, letterSpacing: 0.1f);
         pill.AddComponent<HideWhenEmpty>().label = label;

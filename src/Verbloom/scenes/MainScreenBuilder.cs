@@ -19,6 +19,7 @@ public static class MainScreenBuilder
         Ui.Rect("Tagline", root, Top, new(0, -360), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 38, Palette.TextOnSkySoft, letterSpacing: 0.2f);
 
         screen.progressRing = ProgressRingBuilder.Build(root, new(0, 250), 440f);
+        SaveNoticeBuilder.Build(root, Centre, new(0, -17));
 
         var (continueButton, _) = PillButton(root, "Continue", Centre, new(0, -170), new(820, 210), Shapes.HintButton, "", 1, Color.White);
         var continueRect = continueButton.Transform;

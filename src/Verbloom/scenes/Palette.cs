@@ -22,6 +22,10 @@ public static class Palette
     public static readonly Color CoralDeep = Color.Hex("#F0573A");
     public static readonly Color Trace = Color.Hex("#FF7A59E6");
 
+    /// <summary>Amber for the rare notice that something needs the player's attention.</summary>
+    public static readonly Color Warning = Color.Hex("#FFB020");
+    public static readonly Color WarningLight = Color.Hex("#FFD98A");
+
     public static readonly Color TextOnSky = Color.Hex("#FFFFFF");
     public static readonly Color TextOnSkySoft = Color.Hex("#FFFFFFB8");
 }

@@ -4,8 +4,8 @@ namespace Verbloom.Core;
 
 /// <summary>
 /// Makes a progress record read from the save safe for the play field, which indexes its arrays without
-/// checks: a hint cursor or revealed letter that points nowhere is reset or dropped; a record whose arrays
-/// do not fit its board cannot be trusted at all.
+/// checks: a size that disagrees with a square of cells is taken from them, a hint cursor or revealed letter
+/// that points nowhere is reset or dropped; a record whose arrays do not fit together cannot be trusted at all.
 /// </summary>
 internal static class BoardStateCheck
 {
@@ -15,9 +15,8 @@ internal static class BoardStateCheck
         int n = state.wordBoardSize;
         int cells = state.tileStates.Length;
         if (state.wordBoardId.Length == 0) return "it has no id";
-        if (n < 1) return $"its size {n} is not a board size";
         if (state.tileLetters.Length != cells) return $"it has {cells} tile states but {state.tileLetters.Length} letters";
-        if ((long)n * n > cells) return $"it has {cells} cells, a {n} x {n} board needs {(long)n * n}";
+        if (cells == 0 || (long)n * n != cells) return $"it has {cells} cells, which no square board has";
         if (state.words.Length == 0) return "it has no words";
         if (state.foundWords.Length != state.words.Length) return $"it has {state.words.Length} words but {state.foundWords.Length} found flags";
         for (int i = 0; i < cells; i++)
@@ -31,6 +30,16 @@ internal static class BoardStateCheck
             }
         }
         return null;
+    }
+
+    /// <summary>Takes the size from the cells when they make a square board of another size: the size is one number, the cells are many.</summary>
+    public static void RepairSize(GameManager.BoardState state, SaveRepairs repairs)
+    {
+        int cells = state.tileStates.Length;
+        int side = (int)Math.Round(Math.Sqrt(cells));
+        if (side < 1 || side * side != cells || side == state.wordBoardSize) return;
+        repairs.Defaulted($"the saved board {SaveRepairs.Quote(state.wordBoardId)} has the size {state.wordBoardSize} for {cells} cells; read as {side}");
+        state.wordBoardSize = side;
     }
 
     /// <summary>Resets a hint cursor outside the words and drops revealed letters outside them or shown twice.</summary>

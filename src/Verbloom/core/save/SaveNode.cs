@@ -23,17 +23,18 @@ public sealed class SaveNode
         Token,
     }
 
-    public static readonly SaveNode Missing = new(NodeKind.Missing, "", null, null);
+    public static readonly SaveNode Missing = new(NodeKind.Missing, "", null, null, []);
 
     private readonly Dictionary<string, SaveNode>? fields;
     private readonly List<SaveNode>? items;
 
-    private SaveNode(NodeKind kind, string text, Dictionary<string, SaveNode>? fields, List<SaveNode>? items)
+    private SaveNode(NodeKind kind, string text, Dictionary<string, SaveNode>? fields, List<SaveNode>? items, IReadOnlyList<string> repeatedKeys)
     {
         Kind = kind;
         Text = text;
         this.fields = fields;
         this.items = items;
+        RepeatedKeys = repeatedKeys;
     }
 
     public NodeKind Kind { get; }
@@ -49,6 +50,9 @@ public sealed class SaveNode
     /// <summary>The elements of a list; empty for every other kind.</summary>
     public IReadOnlyList<SaveNode> Items => items ?? (IReadOnlyList<SaveNode>)[];
 
+    /// <summary>Keys an object gives more than once, once for each repeat; the last value given is the one read.</summary>
+    public IReadOnlyList<string> RepeatedKeys { get; }
+
     /// <summary>The value under a key of an object; <see cref="Missing"/> when there is none.</summary>
     public SaveNode this[string key] => fields is not null && fields.TryGetValue(key, out var value) ? value : Missing;
 
@@ -60,9 +64,9 @@ public sealed class SaveNode
 
     public bool ReadBool() => Text.Length > 0 && !Text.Equals("False", StringComparison.OrdinalIgnoreCase);
 
-    internal static SaveNode Object(Dictionary<string, SaveNode> fields) => new(NodeKind.Object, "", fields, null);
+    internal static SaveNode Object(Dictionary<string, SaveNode> fields, IReadOnlyList<string> repeatedKeys) => new(NodeKind.Object, "", fields, null, repeatedKeys);
 
-    internal static SaveNode List(List<SaveNode> items) => new(NodeKind.List, "", null, items);
+    internal static SaveNode List(List<SaveNode> items) => new(NodeKind.List, "", null, items, []);
 
-    internal static SaveNode Value(string text, bool quoted) => new(quoted ? NodeKind.Text : NodeKind.Token, text, null, null);
+    internal static SaveNode Value(string text, bool quoted) => new(quoted ? NodeKind.Text : NodeKind.Token, text, null, null, []);
 }

@@ -66,10 +66,11 @@ public static class SaveReader
             node = SaveNode.Missing;
             At++;
             var fields = new Dictionary<string, SaveNode>();
+            var repeated = new List<string>();
             SkipWhiteSpace();
             if (TryTake('}'))
             {
-                node = SaveNode.Object(fields);
+                node = SaveNode.Object(fields, repeated);
                 return true;
             }
             while (true)
@@ -80,13 +81,14 @@ public static class SaveReader
                 SkipWhiteSpace();
                 if (!TryTake(':')) return Expected("':'");
                 if (!TryValue(depth + 1, out var value)) return false;
+                if (fields.ContainsKey(key)) repeated.Add(key);
                 fields[key] = value;
                 SkipWhiteSpace();
                 if (TryTake(',')) continue;
                 if (TryTake('}')) break;
                 return Expected("',' or '}'");
             }
-            node = SaveNode.Object(fields);
+            node = SaveNode.Object(fields, repeated);
             return true;
         }
 

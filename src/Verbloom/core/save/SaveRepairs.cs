@@ -75,6 +75,6 @@ internal sealed class SaveRepairs
     private static string Printable(string text)
     {
         var shown = text.Length > ShownCharacters ? text[..ShownCharacters] + "..." : text;
-        return string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
+        return LogText.Escape(shown);
     }
 }

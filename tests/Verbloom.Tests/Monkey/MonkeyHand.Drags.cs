@@ -105,17 +105,8 @@ public sealed partial class MonkeyHand
 
     private static float TouchHalfSize(LetterBoard board) => board.currentTileSize * board.uiCanvas.ScaleFactor * board.tileTouchOffset * 0.5f;
 
-    /// <summary>The press, then where a hand moving along the points at the speed is at each frame, up to the last point.</summary>
-    private List<Vector2> Samples(IReadOnlyList<Vector2> points, float pixelsPerMillisecond)
-    {
-        float step = pixelsPerMillisecond * (float)Host.FrameTime.TotalMilliseconds;
-        float length = 0f;
-        for (int i = 1; i < points.Count; i++) length += Vector2.Distance(points[i - 1], points[i]);
-        var samples = new List<Vector2> { points[0] };
-        int count = (int)MathF.Ceiling(length / step);
-        for (int k = 1; k <= count; k++) samples.Add(PointAlong(points, MathF.Min(k * step, length)));
-        return samples;
-    }
+    private List<Vector2> Samples(IReadOnlyList<Vector2> points, float pixelsPerMillisecond) =>
+        HandMotion.Samples(points, pixelsPerMillisecond * (float)Host.FrameTime.TotalMilliseconds);
 
     /// <summary>Presses at the first sample, moves to each next one a frame apart, holds, and releases at the last; returns the frames.</summary>
     private int Drag(List<Vector2> samples, int holdFrames)
@@ -126,17 +117,6 @@ public sealed partial class MonkeyHand
         Host.Step(holdFrames);
         pointer.Up(samples[^1]);
         return samples.Count + holdFrames + 1;
-    }
-
-    private static Vector2 PointAlong(IReadOnlyList<Vector2> points, float distance)
-    {
-        for (int i = 1; i < points.Count; i++)
-        {
-            float segment = Vector2.Distance(points[i - 1], points[i]);
-            if (distance <= segment) return segment == 0f ? points[i] : Vector2.Lerp(points[i - 1], points[i], distance / segment);
-            distance -= segment;
-        }
-        return points[^1];
     }
 
     /// <summary>Tiles spelling the word through neighbouring free tiles, trying start cells from <paramref name="turn"/> on.</summary>

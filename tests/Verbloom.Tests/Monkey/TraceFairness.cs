@@ -4,11 +4,11 @@ namespace Verbloom.Tests.Monkey;
 
 /// <summary>
 /// Decides whether the pointer samples of a trace leave no doubt about which tiles a sound letter board selects:
-/// the press lies deep in the first tile's touch box, the way to the sample that begins the drag touches no other
-/// box, and from there the steps between samples enter the path's boxes deeply and in order and touch no other box.
-/// A board that tries the press position at drag begin and walks every step between samples then selects exactly
-/// the path, whatever step length its walk takes (a walk only looks at points on the steps); so a trace that passes
-/// here must find its word.
+/// the press lies deep in the first tile's touch box; the way to the sample that begins the drag touches no box but
+/// the first one's (and the second one's when the drag begins deep inside it); and from there the steps between
+/// samples enter the path's boxes deeply and in order and touch no other box. A board that tries the press position
+/// at drag begin and walks every step between samples then selects exactly the path, whatever step length its walk
+/// takes (a walk only looks at points on the steps); so a trace that passes here must find its word.
 /// </summary>
 public static class TraceFairness
 {
@@ -31,10 +31,13 @@ public static class TraceFairness
         while (begin < samples.Count && Vector2.Distance(samples[begin], press) < dragThreshold) begin++;
         if (begin == samples.Count) return false;
 
-        // Until the drag begins only the press and the beginning sample are seen, so nothing but the first tile may lie between them.
-        if (!Walk(press, samples[begin], step => boxes.All(b => b.Key == path[0] || !Inside(step, b.Value, half + Clearance)))) return false;
+        // Until the drag begins only the press and the sample that begins it are seen: the way between them may cross
+        // nothing but the first tile, and the second too when the drag begins deep inside it.
+        bool beginsInSecond = path.Count > 1 && Inside(samples[begin], boxes[path[1]], Deep * half);
+        int selected = beginsInSecond ? 1 : 0;
+        bool Taken(int cell) => IndexOf(path, cell) is >= 0 and var place && place <= selected;
+        if (!Walk(press, samples[begin], step => boxes.All(b => Taken(b.Key) || !Inside(step, b.Value, half + Clearance)))) return false;
 
-        int selected = 0;
         bool clear = true;
         for (int i = begin; i + 1 < samples.Count && clear; i++)
         {
@@ -53,10 +56,10 @@ public static class TraceFairness
         return clear && selected == path.Count - 1;
     }
 
-    /// <summary>Tests points along a segment, a small share of a pixel apart, until one fails.</summary>
+    /// <summary>Tests points along a segment, half a pixel apart, until one fails; a step cannot cross the clearance between two of them.</summary>
     private static bool Walk(Vector2 from, Vector2 to, Func<Vector2, bool> holds)
     {
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) * 4));
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) * 2));
         for (int s = 0; s <= steps; s++)
         {
             if (!holds(Vector2.Lerp(from, to, s / (float)steps))) return false;

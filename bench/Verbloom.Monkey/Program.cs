@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Verbloom.Tests.Monkey;
+using Verbloom.Tests.Monkey.Invariants;
 
 const string Usage = """
     Plays the game on the headless host with random input and checks every invariant after every step.
@@ -25,24 +26,33 @@ try
 {
     for (int i = 0; i < args.Length; i++)
     {
-        string Value() => ++i < args.Length ? args[i] : throw new ArgumentException($"{args[i - 1]} needs a value");
-        switch (args[i])
+        string option = args[i];
+        string Value() => ++i < args.Length ? args[i] : throw new ArgumentException($"{option} needs a value");
+        long Number() => long.TryParse(Value(), out long n) && n > 0 ? n : throw new ArgumentException($"{option} takes a whole number above 0, not \"{args[i]}\"");
+        HashSet<ActionKind> Actions() => [.. Value().Split(',').Select(name => Enum.TryParse<ActionKind>(name, ignoreCase: true, out var kind) ? kind
+            : throw new ArgumentException($"{option} takes action names from: {string.Join(", ", Enum.GetNames<ActionKind>())}"))];
+        switch (option)
         {
-            case "--seeds": seeds = [.. Enumerable.Range(1, int.Parse(Value()))]; break;
-            case "--seed": seeds = [int.Parse(Value())]; break;
-            case "--frames": options = options with { Frames = long.Parse(Value()) }; break;
-            case "--steps": options = options with { MaxSteps = int.Parse(Value()) }; break;
-            case "--hold-back": options = options with { HeldBackActions = Actions(Value()) }; break;
-            case "--hold-back-in-flight": options = options with { HeldBackInFlight = Actions(Value()) }; break;
-            case "--skip-check": options = options with { HeldBackChecks = Value().Split(',').ToHashSet() }; break;
-            case "--script": options = options with { Script = MonkeyAction.ParseAll(File.ReadAllText(Value())) }; break;
+            case "--seeds": seeds = [.. Enumerable.Range(1, (int)Math.Min(Number(), int.MaxValue))]; break;
+            case "--seed": seeds = [int.TryParse(Value(), out int seed) ? seed : throw new ArgumentException($"--seed takes a whole number, not \"{args[i]}\"")]; break;
+            case "--frames": options = options with { Frames = Number() }; break;
+            case "--steps": options = options with { MaxSteps = (int)Math.Min(Number(), int.MaxValue) }; break;
+            case "--hold-back": options = options with { HeldBackActions = Actions() }; break;
+            case "--hold-back-in-flight": options = options with { HeldBackInFlight = Actions() }; break;
+            case "--skip-check":
+                var checks = Invariant.All().Select(Invariant.NameOf).ToHashSet();
+                var skipped = Value().Split(',').ToHashSet();
+                if (!skipped.IsSubsetOf(checks)) throw new ArgumentException($"--skip-check takes check names from: {string.Join(", ", checks)}");
+                options = options with { HeldBackChecks = skipped };
+                break;
             case "--hold-back-known":
                 var known = KnownFaults.HeldBack;
                 options = options with { HeldBackChecks = known.HeldBackChecks, HeldBackActions = known.HeldBackActions, HeldBackInFlight = known.HeldBackInFlight };
                 break;
+            case "--script": options = options with { Script = MonkeyAction.ParseAll(File.ReadAllText(Value())) }; break;
             case "--shrink": shrink = true; break;
             case "--help" or "-h": Console.WriteLine(Usage); return 0;
-            default: throw new ArgumentException($"unknown option {args[i]}");
+            default: throw new ArgumentException($"unknown option {option}");
         }
     }
 }
@@ -75,4 +85,3 @@ foreach (var seed in seeds)
 Console.WriteLine($"{seeds.Count - failed} of {seeds.Count} seeds held");
 return failed == 0 ? 0 : 1;
 
-static HashSet<ActionKind> Actions(string names) => names.Split(',').Select(name => Enum.Parse<ActionKind>(name, ignoreCase: true)).ToHashSet();

@@ -45,8 +45,9 @@ public sealed class TilesInPlace : IInvariant
                 ? $"cell {i} of {state.wordBoardId} still holds {Letter(state.tileLetters[i])} but shows no tile" : null;
         }
         var name = $"the {Letter(tile.Letter)} of cell {i}";
-        if (!tile.GameObject.ActiveInHierarchy) return $"{name} is hidden";
         if (tile.TileIndex != i) return $"{name} thinks it is on cell {tile.TileIndex}";
+        // A found letter may hand its place to one the word grid shows; the slots are checked for that.
+        if (!tile.GameObject.ActiveInHierarchy) return tile.Found ? null : $"{name} is hidden";
         bool flying = Tweens.AnyOn(tile.GameObject);
         anyFlying |= flying;
         var at = MonkeyGame.ScreenPoint(tile.Transform);
@@ -86,7 +87,7 @@ public sealed class TilesInPlace : IInvariant
     /// <summary>Every slot of a found word, and every hinted slot, shows a letter on it.</summary>
     private static string? CheckSlotsCovered(MonkeyGame game, LetterBoard board, GameManager.BoardState state)
     {
-        var resting = board.letterTiles.Where(t => t is { Found: true }).Select(t => MonkeyGame.ScreenPoint(t!.Transform)).ToList();
+        var resting = board.letterTiles.Where(t => t is { Found: true, GameObject.ActiveInHierarchy: true }).Select(t => MonkeyGame.ScreenPoint(t!.Transform)).ToList();
         for (int k = 0; k < state.words.Length; k++)
         {
             var wordSlots = game.Grid.allGridTiles[state.words[k]];

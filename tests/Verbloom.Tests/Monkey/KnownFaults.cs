@@ -1,5 +1,4 @@
 using Verbloom.Tests.Monkey.Invariants;
-using static Verbloom.Tests.Monkey.ActionKind;
 
 namespace Verbloom.Tests.Monkey;
 
@@ -13,16 +12,5 @@ public static class KnownFaults
     {
         // A quick drag loses the tile it was pressed on when the first sample has already left its touch box.
         HeldBackChecks = new HashSet<string> { nameof(TracedWordIsFound) },
-        // Found letters stay where they landed when the window changes size, off their word-grid slots.
-        HeldBackActions = new HashSet<ActionKind> { Resize, FullScreen },
-        HeldBackInFlight = new HashSet<ActionKind>
-        {
-            // One flag for all flights: when a first word lands while a second flies, a restart or back is let
-            // through, and the second word's letters end on the rebuilt board or off their slots.
-            TapButton, TapAnywhere, Escape,
-            // A game that ends while the last word flies resumes that board with every word found, and it is
-            // never completed.
-            Relaunch,
-        },
     };
 }

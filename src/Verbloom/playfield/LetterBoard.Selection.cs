@@ -3,14 +3,38 @@ using Verbloom.Engine.Input;
 
 namespace Verbloom.Playfield;
 
-/// <summary>Drag selection: neighbouring tiles join the selection one by one, and a release submits the traced letters.</summary>
+/// <summary>
+/// Drag selection: neighbouring tiles join the selection one by one, and a release submits the traced letters.
+/// A hand moves further than a tile between two samples, so the board follows the whole way from the press on.
+/// </summary>
 public sealed partial class LetterBoard : IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public void OnBeginDrag(PointerEventData eventData) => UpdateSelectedTiles(eventData.Position);
+    /// <summary>The point the selection has followed the drag to; the next sample walks on from here.</summary>
+    private Vector2 tracedTo;
 
-    public void OnDrag(PointerEventData eventData) => UpdateSelectedTiles(eventData.Position);
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        // The drag begins some way from the press, often past the edge of the first tile: the press counts first.
+        tracedTo = eventData.PressPosition;
+        UpdateSelectedTiles(tracedTo);
+        TraceTo(eventData.Position);
+    }
+
+    public void OnDrag(PointerEventData eventData) => TraceTo(eventData.Position);
 
     public void OnEndDrag(PointerEventData eventData) => TrySelectWord();
+
+    /// <summary>Walks from the last point followed to this one in steps of at most a quarter tile, hit-testing each in order.</summary>
+    private void TraceTo(Vector2 position)
+    {
+        var from = tracedTo;
+        tracedTo = position;
+        float step = currentTileSize * uiCanvas.ScaleFactor * 0.25f;
+        float distance = Vector2.Distance(from, position);
+        int steps = step > 0f && distance > step ? (int)MathF.Ceiling(distance / step) : 1;
+        for (int i = 1; i < steps; i++) UpdateSelectedTiles(Vector2.Lerp(from, position, i / (float)steps));
+        UpdateSelectedTiles(position);
+    }
 
     /// <summary>Adds the tile under the pointer when it may join the selection; the first tile hit decides.</summary>
     private void UpdateSelectedTiles(Vector2 position)

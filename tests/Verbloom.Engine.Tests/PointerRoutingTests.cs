@@ -180,9 +180,9 @@ public sealed class PointerRoutingTests : IDisposable
     {
         Button("left", LeftCentre);
         Button("right", RightCentre);
-        Pointer.DragStepPixels = 100;
 
-        Pointer.Drag(LeftCentre, RightCentre);
+        // 100 px a frame, so the samples land on round positions.
+        Pointer.Drag(6f, LeftCentre, RightCentre);
 
         Assert.Equal(["left.Down", "left.BeginDrag(400,300)", "left.Drag(400,300)", "left.Drag(500,300)", "left.Drag(600,300)",
             "left.Drag(700,300)", "left.Up", "left.EndDrag(700,300)"], journal.Entries);
@@ -193,7 +193,8 @@ public sealed class PointerRoutingTests : IDisposable
     {
         Button("button", LeftCentre);
 
-        Pointer.Drag(LeftCentre, LeftCentre + new Vector2(6, 0), LeftCentre + new Vector2(6, 6), LeftCentre + new Vector2(2, 1));
+        // A finger resting on the button: a few px a frame.
+        Pointer.Drag(0.25f, LeftCentre, LeftCentre + new Vector2(6, 0), LeftCentre + new Vector2(6, 6), LeftCentre + new Vector2(2, 1));
 
         Assert.Equal(["button.Down", "button.Up", "button.Click"], journal.Entries);
     }
@@ -233,9 +234,9 @@ public sealed class PointerRoutingTests : IDisposable
         var board = Button("board", LeftCentre, size: 400);
         var strip = Ui.Box("strip", board, new Vector2(200, 200), new Vector2(300, 50));
         strip.GameObject.AddComponent(new DragOnlyProbe(journal, "strip"));
-        Pointer.DragStepPixels = 100;
 
-        Pointer.Drag(LeftCentre, LeftCentre + new Vector2(100, 0));
+        // 100 px a frame, so the samples land on round positions.
+        Pointer.Drag(6f, LeftCentre, LeftCentre + new Vector2(100, 0));
 
         Assert.Equal(["board.Down", "strip.Drag(400,300)", "board.Up"], journal.Entries);
     }

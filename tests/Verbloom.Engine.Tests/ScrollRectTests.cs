@@ -145,8 +145,8 @@ public sealed class ScrollRectTests : IDisposable
     public void A_flick_coasts_on_slowing_down_and_stops_inside_the_list()
     {
         Build(40);
-        Pointer.DragStepPixels = 30;
-        Pointer.Drag(Centre, Centre + new Vector2(0, 300));
+        // A flick: 30 px a frame.
+        Pointer.Drag(1.8f, Centre, Centre + new Vector2(0, 300));
         float released = list.ScrollOffset;
 
         var offsets = new List<float>();
@@ -170,8 +170,8 @@ public sealed class ScrollRectTests : IDisposable
     {
         Build(20);
         list.ScrollOffset = 1000f;
-        Pointer.DragStepPixels = 30;
-        Pointer.Drag(Centre, Centre + new Vector2(0, 150));
+        // A flick: 30 px a frame.
+        Pointer.Drag(1.8f, Centre, Centre + new Vector2(0, 150));
 
         float furthest = 0f;
         for (int i = 0; i < 180; i++)

@@ -61,9 +61,9 @@ public sealed class ScrollRoutingTests : IDisposable
         var entry = Ui.Box("entry", list, new Vector2(200, 200), new Vector2(100, 100));
         entry.GameObject.AddComponent(new ClickProbe(journal, "entry"));
         entry.GameObject.AddComponent(new CancelProbe(journal, "entry"));
-        test.Host.Pointer.DragStepPixels = 15;
 
-        test.Host.Pointer.Drag(new Vector2(300, 300), new Vector2(300, 345));
+        // 15 px a frame, so the samples land on round positions.
+        test.Host.Pointer.Drag(0.9f, new Vector2(300, 300), new Vector2(300, 345));
 
         Assert.Equal(["entry.Down", "entry.Cancel", "list.BeginDrag(300,315)", "list.Drag(300,315)", "list.Drag(300,330)", "list.Drag(300,345)",
             "entry.Up", "list.EndDrag(300,345)"], journal.Entries);

@@ -62,12 +62,9 @@ public sealed class DailyPuzzleTests
         game.Trace(words[0]);
         game.StepUntil(() => !game.Manager.AnimatingWord);
 
-        // The last word is traced with the clock held at 20:59:59.5, so its flight lands within the last second before 21:00.
-        AdvanceTo(game, new DateTime(2026, 3, 14, 20, 59, 59, 500));
-        var frame = game.Host.FrameTime;
-        game.Host.FrameTime = TimeSpan.Zero;
-        game.Trace(words[1]);
-        game.Host.FrameTime = frame;
+        // The last word is traced quickly from 20:59:59, so its flight lands within the last second before 21:00.
+        AdvanceTo(game, new DateTime(2026, 3, 14, 20, 59, 59));
+        game.TraceQuickly(words[1]);
         game.StepUntil(() => game.Manager.CompletedLevels.ContainsKey(drawn));
         Assert.InRange(game.Host.Clock.LocalNow, new DateTime(2026, 3, 14, 20, 59, 59), new DateTime(2026, 3, 14, 21, 0, 0));
         Assert.Equal(Midnight, game.Manager.NextDailyPuzzleAt);

@@ -178,31 +178,28 @@ public sealed class GameFixture : IDisposable
         return new Vector2(position.X, position.Y);
     }
 
-    /// <summary>Traces a word with a real drag: press, glide over the tile centres, release.</summary>
+    /// <summary>A quick hand, in pixels per millisecond; the host's pointer moves at an unhurried one unless told otherwise.</summary>
+    public const float QuickHand = 4f;
+
+    /// <summary>Traces a word as a hand does: a press on its first tile's centre, one sample a frame over the next centres, a release.</summary>
     public void Trace(string word) => Host.Pointer.Drag(PathOf(word));
 
-    /// <summary>Traces a word as a quick finger would: press on its first tile, one jump to each next one, release.</summary>
-    public void TraceQuickly(string word)
-    {
-        var path = FindPath(word) ?? throw new InvalidOperationException($"\"{word}\" cannot be traced on the board");
-        PressOn(path[0].TileIndex);
-        foreach (var tile in path.Skip(1)) JumpTo(tile.TileIndex);
-        Release();
-    }
+    /// <summary>Traces a word at the speed of a quick hand, so that it is found only a few frames after it was begun.</summary>
+    public void TraceQuickly(string word) => Host.Pointer.Drag(QuickHand, PathOf(word));
 
-    /// <summary>Drags through the given cells, gliding in small steps, and releases on the last.</summary>
+    /// <summary>Drags through the centres of the given cells as a hand does and releases on the last.</summary>
     public void TraceCells(params int[] cells) => Host.Pointer.Drag([.. cells.Select(CellCentre)]);
 
-    /// <summary>Presses beside a cell's centre and moves across it far enough to begin a drag there; no release.</summary>
+    /// <summary>Presses beside a cell's centre and moves across it, one sample, far enough to begin a drag there; no release.</summary>
     public void PressOn(int cell)
     {
         var centre = CellCentre(cell);
-        Host.Pointer.Down(centre - new Vector2(6, 0));
-        Host.Pointer.Move(centre + new Vector2(6, 0));
+        Host.Pointer.Down(centre - new Vector2(12, 0));
+        Host.Pointer.Glide(centre + new Vector2(12, 0));
     }
 
-    /// <summary>One pointer move straight to a cell's centre, as a quick finger that skips what lies between.</summary>
-    public void JumpTo(int cell) => Host.Pointer.Move(CellCentre(cell));
+    /// <summary>Moves on to a cell's centre as a hand does, one sample a frame, over whatever lies between; no release.</summary>
+    public void GlideTo(int cell) => Host.Pointer.Glide(CellCentre(cell));
 
     public void Release() => Host.Pointer.Up(Host.Events.PointerPosition);
 

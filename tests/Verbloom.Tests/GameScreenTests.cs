@@ -105,9 +105,9 @@ public sealed class GameScreenTests
         Assert.Equal("", traced.Text);
 
         game.PressOn(0);
-        game.JumpTo(1);
+        game.GlideTo(1);
         Assert.Equal("CA", traced.Text);
-        game.JumpTo(2);
+        game.GlideTo(2);
         Assert.Equal("CAT", traced.Text);
         game.Release();
 

@@ -122,7 +122,7 @@ public sealed class LetterBoardLayoutTests
     {
         using var game = new GameFixture();
         game.PressOn(1);
-        game.JumpTo(2);
+        game.GlideTo(2);
         Assert.All([1, 2], i => Assert.True(game.Tile(i).Selected));
 
         game.Manager.RestartBoard();

@@ -47,13 +47,33 @@ public sealed class SelectionTests : IDisposable
     {
         var game = Play("AB", BoardText.Alphabet5);
 
-        game.PressOn(from);
-        game.JumpTo(to);
+        var way = WayBetweenTiles(game, from, to);
+        game.Host.Pointer.Down(way[0]);
+        game.Host.Pointer.Glide(way[1..]);
 
         var expected = joins ? [from, to] : new[] { from };
         Assert.Equal(expected, game.Board.selectedLetterTiles.Select(t => t.TileIndex));
         Assert.Equal(joins, game.Tile(to).Selected);
         game.Release();
+    }
+
+    /// <summary>
+    /// From one cell's centre to another's along the gaps between the touch boxes, so that no tile on the way is
+    /// touched: out by the corner that faces the target, along the gap lines half a cell beside the centres, and in.
+    /// </summary>
+    private static Vector2[] WayBetweenTiles(GameFixture game, int from, int to)
+    {
+        int n = game.Board.currentBoardSize;
+        var origin = game.CellCentre(0);
+        var column = game.CellCentre(1) - origin;
+        var row = game.CellCentre(n) - origin;
+        Vector2 At(float r, float c) => origin + column * c + row * r;
+        var (r0, c0, r1, c1) = (from / n, from % n, to / n, to % n);
+        int dr = r1 >= r0 ? 1 : -1, dc = c1 >= c0 ? 1 : -1;
+        float leaveRow = r0 + dr / 2f, leaveColumn = c0 + dc / 2f;
+        float arriveRow = r1 == r0 ? leaveRow : r1 - dr / 2f;
+        float arriveColumn = c1 == c0 ? leaveColumn : c1 - dc / 2f;
+        return [At(r0, c0), At(leaveRow, leaveColumn), At(leaveRow, arriveColumn), At(arriveRow, arriveColumn), At(r1, c1)];
     }
 
     [Fact]
@@ -62,9 +82,9 @@ public sealed class SelectionTests : IDisposable
         var game = Play("AB_ABA_ABG", BoardText.Alphabet5);
 
         game.PressOn(0);
-        game.JumpTo(1);
-        game.JumpTo(0);
-        game.JumpTo(1);
+        game.GlideTo(1);
+        game.GlideTo(0);
+        game.GlideTo(1);
         Assert.Equal("AB", Selected);
         game.Release();
 
@@ -81,10 +101,10 @@ public sealed class SelectionTests : IDisposable
         changes.Clear();
 
         game.PressOn(1);
-        game.JumpTo(4);
+        game.GlideTo(4);
         Assert.Empty(game.Board.selectedLetterTiles);
-        game.JumpTo(8);
-        game.JumpTo(7);
+        game.GlideTo(8);
+        game.GlideTo(7);
         game.Release();
 
         Assert.Equal(["U", "UM", ""], changes);
@@ -180,7 +200,7 @@ public sealed class SelectionTests : IDisposable
         Assert.Null(game.Host.Events.Raycast(outside)?.GameObject.GetComponentInParent<LetterBoard>());
 
         game.Host.Pointer.Down(pressOnBoard ? game.CellCentre(0) - new Vector2(12, 0) : outside);
-        foreach (int cell in new[] { 0, 1, 2 }) game.JumpTo(cell);
+        foreach (int cell in new[] { 0, 1, 2 }) game.GlideTo(cell);
         game.Release();
 
         Assert.Equal(pressOnBoard ? ["C", "CA", "CAT", ""] : [], changes);

@@ -42,7 +42,7 @@ public sealed class TraceLineTests : IDisposable
         game.PressOn(path[0]);
         for (int k = 1; k < path.Length; k++)
         {
-            game.JumpTo(path[k]);
+            game.GlideTo(path[k]);
             var segments = Segments;
             Assert.Equal(k, segments.Count);
             for (int j = 0; j < k; j++)
@@ -77,7 +77,7 @@ public sealed class TraceLineTests : IDisposable
     public void Segment_and_end_piece_turn_with_the_last_step(int to, float segmentAngle, float endMirror, float endAngle)
     {
         game.PressOn(12);
-        game.JumpTo(to);
+        game.GlideTo(to);
 
         var segment = Assert.Single(Segments);
         Assert.Equal(segmentAngle, segment.LocalRotation, 2);
@@ -89,8 +89,8 @@ public sealed class TraceLineTests : IDisposable
     public void The_end_piece_follows_only_the_last_step()
     {
         game.PressOn(12);
-        game.JumpTo(13);
-        game.JumpTo(8);
+        game.GlideTo(13);
+        game.GlideTo(8);
 
         Assert.Equal(new Vector3(S, S, 1f), End.LocalScale);
         Assert.Equal(-90f, End.LocalRotation, 2);
@@ -103,7 +103,7 @@ public sealed class TraceLineTests : IDisposable
         game.Board.enableLine = false;
 
         game.PressOn(12);
-        game.JumpTo(13);
+        game.GlideTo(13);
 
         Assert.Equal(2, game.Board.selectedLetterTiles.Count);
         Assert.Empty(Segments);
@@ -115,14 +115,14 @@ public sealed class TraceLineTests : IDisposable
     {
         int[] path = [0, 1, 2, 3, 4, 9, 8, 7];
         game.PressOn(path[0]);
-        foreach (int cell in path.Skip(1)) game.JumpTo(cell);
+        foreach (int cell in path.Skip(1)) game.GlideTo(cell);
         game.Release();
         int made = game.Board.lineSegmentPool.instantiatedObjects.Count;
 
         for (int drag = 0; drag < 3; drag++)
         {
             game.PressOn(path[0]);
-            foreach (int cell in path.Skip(1)) game.JumpTo(cell);
+            foreach (int cell in path.Skip(1)) game.GlideTo(cell);
             game.Release();
         }
 

@@ -53,8 +53,8 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Pointer input through the real routing: each call is one frame.</summary>
     public sealed class SyntheticPointer(HeadlessHost host)
     {
-        /// <summary>Longest jump between two moves of <see cref="Drag"/>, like a finger sampled every frame.</summary>
-        public float DragStepPixels { get; set; } = 6f;
+        /// <summary>How fast a drag or glide given no speed moves, in pixels per millisecond: an unhurried hand.</summary>
+        public float HandSpeed { get; set; } = 1.5f;
 
         public void Down(Vector2 position) => Send(InputEventKind.PointerDown, position);
         public void Move(Vector2 position) => Send(InputEventKind.PointerMove, position);
@@ -73,20 +73,43 @@ public sealed class HeadlessHost : GameHost
             Up(position);
         }
 
-        /// <summary>Presses at the first point, glides through the others in small steps, and releases at the last.</summary>
-        public void Drag(params Vector2[] points)
+        public void Drag(params Vector2[] points) => Drag(HandSpeed, points);
+
+        /// <summary>Presses at the first point, glides through the others at the given speed, and releases on the last.</summary>
+        public void Drag(float pixelsPerMillisecond, params Vector2[] points)
         {
             if (points.Length == 0) return;
             Down(points[0]);
-            var at = points[0];
-            for (int i = 1; i < points.Length; i++)
+            Glide(pixelsPerMillisecond, points[1..]);
+            Up(points[^1]);
+        }
+
+        public void Glide(params Vector2[] points) => Glide(HandSpeed, points);
+
+        /// <summary>
+        /// Moves from where the pointer is through the points as a hand does: one sample a frame, at most the given
+        /// speed apart, spread evenly along the way so that the last lands on the last point.
+        /// </summary>
+        public void Glide(float pixelsPerMillisecond, params Vector2[] points)
+        {
+            float stride = pixelsPerMillisecond * (float)host.FrameTime.TotalMilliseconds;
+            if (!(stride > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerMillisecond), pixelsPerMillisecond, "a glide needs a speed above zero");
+            if (points.Length == 0) return;
+            Vector2[] path = [host.Events.PointerPosition, .. points];
+            var lengths = new float[points.Length];
+            float total = 0f;
+            for (int i = 0; i < lengths.Length; i++) total += lengths[i] = Vector2.Distance(path[i], path[i + 1]);
+            // A way the speed covers in a whole number of frames, but for float rounding, takes that many.
+            int frames = Math.Max(1, (int)MathF.Ceiling(total / stride - 1e-3f));
+            int segment = 0;
+            float segmentStart = 0f;
+            for (int frame = 1; frame < frames; frame++)
             {
-                var to = points[i];
-                int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(at, to) / DragStepPixels));
-                for (int s = 1; s <= steps; s++) Move(Vector2.Lerp(at, to, s / (float)steps));
-                at = to;
+                float along = total * frame / frames;
+                while (segment < lengths.Length - 1 && segmentStart + lengths[segment] <= along) segmentStart += lengths[segment++];
+                Move(Vector2.Lerp(path[segment], path[segment + 1], (along - segmentStart) / lengths[segment]));
             }
-            Up(at);
+            Move(path[^1]);
         }
 
         private void Send(InputEventKind kind, Vector2 position)

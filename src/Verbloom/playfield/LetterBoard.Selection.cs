@@ -3,23 +3,57 @@ using Verbloom.Engine.Input;
 
 namespace Verbloom.Playfield;
 
-/// <summary>Drag selection: neighbouring tiles join the selection one by one, and a release submits the traced letters.</summary>
+/// <summary>
+/// Drag selection: neighbouring tiles join the selection one by one, and a release submits the traced letters.
+/// A hand moves further than a tile between two samples, so the board follows the whole way from the press on.
+/// </summary>
 public sealed partial class LetterBoard : IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public void OnBeginDrag(PointerEventData eventData) => UpdateSelectedTiles(eventData.Position);
+    /// <summary>The point the selection has followed the drag to; the next sample walks on from here.</summary>
+    private Vector2 tracedTo;
 
-    public void OnDrag(PointerEventData eventData) => UpdateSelectedTiles(eventData.Position);
+    /// <summary>The tiles in cell order with their centres on screen, read once a walk: nothing moves while it runs.</summary>
+    private readonly List<(LetterTile Tile, Vector2 Centre)> walkedTiles = [];
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        // The drag begins some way from the press, often past the edge of the first tile: the press counts first.
+        tracedTo = eventData.PressPosition;
+        TraceTo(eventData.Position);
+    }
+
+    public void OnDrag(PointerEventData eventData) => TraceTo(eventData.Position);
 
     public void OnEndDrag(PointerEventData eventData) => TrySelectWord();
 
-    /// <summary>Adds the tile under the pointer when it may join the selection; the first tile hit decides.</summary>
+    /// <summary>
+    /// Walks from the last point followed to this one in steps of at most a quarter tile and hit-tests each point in
+    /// order, the first one too: at the press it is new, and after an earlier walk it changes nothing.
+    /// </summary>
+    private void TraceTo(Vector2 position)
+    {
+        var from = tracedTo;
+        tracedTo = position;
+        walkedTiles.Clear();
+        foreach (var tile in letterTiles)
+        {
+            if (tile is not null) walkedTiles.Add((tile, To2D(tile.Transform.Position)));
+        }
+        float step = currentTileSize * uiCanvas.ScaleFactor * 0.25f;
+        float distance = Vector2.Distance(from, position);
+        int steps = step > 0f && distance > step ? (int)MathF.Ceiling(distance / step) : 1;
+        for (int i = 0; i < steps; i++) UpdateSelectedTiles(Vector2.Lerp(from, position, i / (float)steps));
+        UpdateSelectedTiles(position);
+    }
+
+    private static Vector2 To2D(Vector3 point) => new(point.X, point.Y);
+
+    /// <summary>Adds the tile under the point when it may join the selection; the first tile hit decides.</summary>
     private void UpdateSelectedTiles(Vector2 position)
     {
         float h = currentTileSize * uiCanvas.ScaleFactor * tileTouchOffset * 0.5f;
-        foreach (var tile in letterTiles)
+        foreach (var (tile, centre) in walkedTiles)
         {
-            if (tile is null) continue;
-            var centre = tile.Transform.Position;
             bool hit = centre.X - h < position.X && position.X < centre.X + h
                 && centre.Y - h < position.Y && position.Y < centre.Y + h;
             if (!hit) continue;

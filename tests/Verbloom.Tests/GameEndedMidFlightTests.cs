@@ -22,7 +22,7 @@ public sealed class GameEndedMidFlightTests
     {
         var game = Menus.Open(Categories, dailyPuzzles: 1, dataPath: folder.Path, clock: new ManualClock(new DateTimeOffset(Evening, TimeSpan.FromHours(2))));
         // Drags move as a hand does: one pointer sample a frame at 2 px/ms.
-        game.Host.Pointer.DragStepPixels = 2f * (float)game.Host.FrameTime.TotalMilliseconds;
+        game.Host.Pointer.HandSpeed = 2f;
         return game;
     }
 

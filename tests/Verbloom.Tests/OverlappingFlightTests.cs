@@ -17,11 +17,7 @@ public sealed class OverlappingFlightTests
     /// </summary>
     private static void Flick(GameFixture game, string word, float pixelsPerMillisecond = 3f)
     {
-        var pointer = game.Host.Pointer;
-        float usual = pointer.DragStepPixels;
-        pointer.DragStepPixels = pixelsPerMillisecond * (float)game.Host.FrameTime.TotalMilliseconds;
-        pointer.Drag(game.PathOf(word));
-        pointer.DragStepPixels = usual;
+        game.Host.Pointer.Drag(pixelsPerMillisecond, game.PathOf(word));
     }
 
     private static int Landings(GameFixture game) => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct");

@@ -10,7 +10,5 @@ public static class KnownFaults
 {
     public static readonly MonkeyOptions HeldBack = new()
     {
-        // A quick drag loses the tile it was pressed on when the first sample has already left its touch box.
-        HeldBackChecks = new HashSet<string> { nameof(TracedWordIsFound) },
     };
 }

@@ -19,15 +19,19 @@ internal static class ContentBuildCommand
             DefaultValueFactory = _ => ContentBuild.DefaultRestartTime,
         };
         OptionRules.AcceptCount(restart, long.MaxValue, ms => ms);
-        var command = new Command("build", "Make the levels of the four word lists and a board file for every level and daily puzzle")
+        var renumber = new Option<bool>("--renumber")
         {
-            resources, output, restart,
+            Description = "Plan every word list again from its steps and rebuild every board, giving existing level ids other words or boards (only while no player has the content)",
         };
-        command.SetAction(result => Run(result.GetValue(resources)!, result.GetValue(output), result.GetValue(restart)));
+        var command = new Command("build", "Add the levels the word lists' steps ask for and make a board file for every level and daily puzzle")
+        {
+            resources, output, restart, renumber,
+        };
+        command.SetAction(result => Run(result.GetValue(resources)!, result.GetValue(output), result.GetValue(restart), result.GetValue(renumber)));
         return command;
     }
 
-    private static int Run(string resources, string? output, long restartTime)
+    private static int Run(string resources, string? output, long restartTime, bool renumber)
     {
         var folder = ContentCommands.ExistingFolder(resources);
         if (folder is null) return CommandLine.UsageError;
@@ -41,6 +45,7 @@ internal static class ContentBuildCommand
             ResourcesPath = folder,
             OutputPath = outputFolder,
             RestartTime = restartTime,
+            Renumber = renumber,
             Progress = bar.Show,
         });
         bar.End();
@@ -51,6 +56,7 @@ internal static class ContentBuildCommand
             foreach (var fault in result.Faults) Console.Error.WriteLine("  " + fault);
             return 1;
         }
+        foreach (var line in result.NewLevels) Console.WriteLine("  " + line);
         Console.WriteLine($"Built the levels and {result.Boards} boards into {outputFolder ?? folder} in {time.Elapsed.TotalSeconds:F1} s");
         return 0;
     }

@@ -4,9 +4,11 @@ using Verbloom.Engine.Storage;
 namespace Verbloom.Content;
 
 /// <summary>
-/// Turns the four word-list assets and the daily list into levels and board files: each asset's steps make
-/// its levels from its pool, and the generator builds a board for every level and daily puzzle. The same
-/// inputs give the same files. Nothing is written unless every board was built.
+/// Turns the four word-list assets and the daily list into levels and board files: each asset keeps its
+/// stored levels and gains the ones its steps still ask for, and the generator builds a board for every level
+/// and daily puzzle. A level that has a board already keeps it byte for byte, since players' progress is kept
+/// by level id; a build that would change one is refused unless it renumbers. The same inputs give the same
+/// files. Nothing is written unless every board was built.
 /// </summary>
 public static class ContentBuild
 {
@@ -27,6 +29,12 @@ public static class ContentBuild
         public int Attempts { get; init; } = 5;
         public int Parallelism { get; init; } = Environment.ProcessorCount;
 
+        /// <summary>
+        /// Plans every list again from its steps and accepts new words and boards for existing level ids; only
+        /// for content no player has yet, since their progress would land on other levels.
+        /// </summary>
+        public bool Renumber { get; init; }
+
         /// <summary>Hears (boards settled, boards in all) while the boards are built.</summary>
         public Action<int, int>? Progress { get; init; }
     }
@@ -35,6 +43,9 @@ public static class ContentBuild
     {
         public List<string> Faults { get; } = [];
         public List<string> Notes { get; } = [];
+
+        /// <summary>The levels the build added, a line per category that gained some.</summary>
+        public List<string> NewLevels { get; } = [];
         public int Levels { get; set; }
         public int Boards { get; set; }
     }
@@ -45,10 +56,15 @@ public static class ContentBuild
         var resources = new TextResources(options.ResourcesPath);
         var sources = ContentSources.Read(resources, result.Faults);
         if (sources is null) return result;
-        foreach (var (_, asset) in sources.Assets) asset.BuildLevels();
+        bool levelsWouldMove = PlanLevels(sources, options.Renumber, result);
+        if (result.Faults.Count > 0)
+        {
+            if (levelsWouldMove) result.Faults.Add(RenumberHint);
+            return result;
+        }
         var levels = sources.AllLevels();
         result.Levels = levels.Count;
-        CheckLevels(sources, levels, result.Faults);
+        CheckLevels(levels, result.Faults);
         if (result.Faults.Count > 0) return result;
 
         var jobs = new BoardJobs(options.RestartTime, options.Attempts, options.Parallelism);
@@ -57,6 +73,12 @@ public static class ContentBuild
         result.Notes.AddRange(jobs.Notes);
         result.Faults.AddRange(jobs.Faults);
         if (result.Faults.Count > 0) return result;
+        if (!options.Renumber) ChangedLevels(options.ResourcesPath, levels, jobs.Boards, result.Faults);
+        if (result.Faults.Count > 0)
+        {
+            result.Faults.Add(RenumberHint);
+            return result;
+        }
 
         try
         {
@@ -71,13 +93,35 @@ public static class ContentBuild
         return result;
     }
 
-    /// <summary>Every level has words the board format can hold, and as many letters as its category's board size takes.</summary>
-    private static void CheckLevels(ContentSources sources, List<ContentSources.Level> levels, List<string> faults)
+    /// <summary>Adds the levels the steps still ask for; true when stored levels no longer fit their steps, which only renumbering accepts.</summary>
+    private static bool PlanLevels(ContentSources sources, bool renumber, Result result)
     {
+        bool levelsWouldMove = false;
         foreach (var (category, asset) in sources.Assets)
         {
-            if (asset.Config.ListWordCreated.Count == 0) faults.Add($"{category.Name}: its steps make no level from its pool");
+            var stored = asset.Config.ListWordCreated;
+            if (renumber) stored.Clear();
+            var misfits = LevelLayout.Faults(category.Name, asset);
+            result.Faults.AddRange(misfits);
+            levelsWouldMove |= misfits.Count > 0;
+            if (misfits.Count > 0) continue;
+            int before = stored.Count;
+            LevelPlanner.Extend(category, asset, result.Faults);
+            int added = stored.Count - before;
+            if (added == 0) continue;
+            result.NewLevels.Add(renumber
+                ? $"{category.Name}: {added} levels, all planned anew from its steps"
+                : $"{category.Name}: {added} new level{(added == 1 ? "" : "s")}, {Utilities.FormatBoardId(category.Name, before)} to {Utilities.FormatBoardId(category.Name, stored.Count - 1)}");
         }
+        return levelsWouldMove;
+    }
+
+    private const string RenumberHint = "A level that exists keeps its words and its board, since players' progress is kept by level id; "
+        + "to plan every list again from its steps and rebuild every board (only while no player has the content), build with --renumber";
+
+    /// <summary>Every level has words the board format can hold, and as many letters as its category's board size takes.</summary>
+    private static void CheckLevels(List<ContentSources.Level> levels, List<string> faults)
+    {
         foreach (var level in levels)
         {
             if (level.Words.Length == 0) faults.Add($"{level.Id}: the level has no words");
@@ -86,8 +130,26 @@ public static class ContentBuild
                 if (WordRules.Fault(word) is string fault) faults.Add($"{level.Id}: {fault}");
             }
             if (level.Category is not { } category) continue;
-            var size = ShippedContent.SizeLabel(ContentSources.BoardSize(level.Words));
-            if (size != category.Description) faults.Add($"{level.Id}: its {level.Words.Sum(w => w.Length)} letters make a {size} board, but {category.Name} boards are {category.Description}");
+            int size = ContentSources.BoardSize(level.Words);
+            if (size != category.Size) faults.Add($"{level.Id}: its {level.Words.Sum(w => w.Length)} letters make a {ShippedContent.SizeLabel(size)} board, but {category.Name} boards are {category.Description}");
+        }
+    }
+
+    /// <summary>Levels whose board file in the content folder holds other words or another board than the one just built.</summary>
+    private static void ChangedLevels(string resourcesPath, List<ContentSources.Level> levels, Dictionary<string, WordBoard> boards, List<string> faults)
+    {
+        var folder = Path.Combine(resourcesPath, Utilities.BoardFilesDirectory);
+        foreach (var level in levels)
+        {
+            var path = Path.Combine(folder, level.Id + ".txt");
+            if (!File.Exists(path)) continue;
+            var shipped = File.ReadAllText(path);
+            if (shipped == BoardFileText.Write(boards[level.Id])) continue;
+            var fields = shipped.Split(BoardFile.FieldSeparator);
+            var shippedWords = fields.Length > 2 ? fields[2].Split(BoardFile.WordSeparator) : null;
+            faults.Add(shippedWords is not null && !shippedWords.SequenceEqual(level.Words)
+                ? $"{level.Id}: its words would change from {string.Join(' ', shippedWords)} to {string.Join(' ', level.Words)}"
+                : $"{level.Id}: its board would change");
         }
     }
 

@@ -35,16 +35,13 @@ public static class ContentCheck
         return faults;
     }
 
-    /// <summary>The stored levels are the ones the asset's steps make from its pool.</summary>
+    /// <summary>The stored levels are the ones the asset's steps lay out, all of them made.</summary>
     private static void CheckLevelList(ShippedContent.Category category, WordListAsset asset, List<string> faults)
     {
         var stored = asset.Config.ListWordCreated;
         if (stored.Count == 0) faults.Add($"{category.Name}: it has no levels");
-        var rebuilt = new WordListAsset { Config = new WordConfigManager { ListWord = asset.Config.ListWord }, Steps = asset.Steps };
-        rebuilt.BuildLevels();
-        bool same = rebuilt.Config.ListWordCreated.Count == stored.Count
-            && rebuilt.Config.ListWordCreated.Zip(stored).All(pair => pair.First.words.SequenceEqual(pair.Second.words));
-        if (!same) faults.Add($"{category.Name}: its levels are not the ones its steps make from its pool; run \"verbloom content build\"");
+        faults.AddRange(LevelLayout.Faults(category.Name, asset));
+        if (stored.Count < asset.PlannedLevels) faults.Add($"{category.Name}: its steps ask for {asset.PlannedLevels} levels, {stored.Count} are made; run \"verbloom content build\"");
     }
 
     private static void CheckBoard(TextResources resources, string id, string[] words, string? sizeLabel, List<string> faults)

@@ -77,6 +77,7 @@ internal sealed class ContentSources
             var step = asset.Steps[i];
             if (step.TotalWord is < 1 or > 3) faults.Add($"{category.Name}: step {i} asks for {step.TotalWord} words; a level has one to three");
             if (step.TotalChar < 1) faults.Add($"{category.Name}: step {i} asks for {step.TotalChar} letters");
+            if (step.Levels < 1) faults.Add($"{category.Name}: step {i} asks for {step.Levels} levels");
         }
     }
 }

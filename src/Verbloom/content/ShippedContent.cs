@@ -13,19 +13,20 @@ public static class ShippedContent
     public const string WordListsDirectory = "WordLists";
     public const string DailyPuzzleList = WordListsDirectory + "/DailyPuzzle";
 
-    /// <summary>A category as the scene authors it; <see cref="Description"/> is the size of all its boards.</summary>
-    public sealed record Category(string Name, string DisplayName, string Description)
+    /// <summary>A category as the scene authors it; all its boards are <see cref="Size"/> x <see cref="Size"/>, which its description shows.</summary>
+    public sealed record Category(string Name, string DisplayName, int Size)
     {
         public string WordList => WordListsDirectory + "/" + Name;
+        public string Description => SizeLabel(Size);
     }
 
     /// <summary>In display order, from the smallest boards to the largest.</summary>
     public static readonly IReadOnlyList<Category> Categories =
     [
-        new("Animals", "Animals", "3x3"),
-        new("Beach", "Beach", "4x4"),
-        new("Camping", "Camping", "4x4"),
-        new("Computers", "Computers", "5x5"),
+        new("Animals", "Animals", 3),
+        new("Beach", "Beach", 4),
+        new("Camping", "Camping", 4),
+        new("Computers", "Computers", 5),
     ];
 
     /// <summary>The size label of an N x N board, as category descriptions show it.</summary>

@@ -1,15 +1,28 @@
 namespace Verbloom.Content;
 
-/// <summary>A word-list asset as stored: the asset itself and the authoring steps that make its levels from its pool.</summary>
+/// <summary>
+/// A word-list asset as stored: the asset itself and the steps of its curve. The stored level list is what
+/// ships; the steps lay it out, each covering the next so many levels, and only grow at the end.
+/// </summary>
 public sealed class WordListAsset
 {
     public WordConfigManager Config { get; init; } = new();
     public List<LevelStep> Steps { get; init; } = [];
 
-    /// <summary>Replaces the level list by what the steps make from the pool, in step order.</summary>
-    public void BuildLevels()
+    /// <summary>The number of levels the steps ask for.</summary>
+    public int PlannedLevels => Steps.Sum(step => step.Levels);
+
+    /// <summary>The index of the first level of each step, in step order.</summary>
+    public List<int> FirstLevels()
     {
-        Config.ListWordCreated.Clear();
-        foreach (var step in Steps) Config.CaculateWordWithSize(step.TotalWord, step.TotalChar);
+        var firsts = new List<int>(Steps.Count);
+        int next = 0;
+        foreach (var step in Steps)
+        {
+            firsts.Add(next);
+            next += step.Levels;
+        }
+        return firsts;
     }
+
 }

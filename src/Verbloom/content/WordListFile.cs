@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Verbloom.Content;
 
 /// <summary>
-/// A word-list asset as a JSON file: "ListWord" (the pool), "Steps" (the authoring calls, each
-/// {"totalWord", "totalChar"}) and "ListWordCreated" (the levels, each a list of its words).
+/// A word-list asset as a JSON file: "ListWord" (the pool), "Steps" (the curve, each
+/// {"totalWord", "totalChar", "levels"} and "newBand": true where it starts easier again) and
+/// "ListWordCreated" (the levels, each a list of its words).
 /// </summary>
 public static class WordListFile
 {
@@ -32,16 +33,30 @@ public static class WordListFile
     {
         var text = new StringBuilder("{\n");
         JsonText.AppendList(text, "ListWord", [.. asset.Config.ListWord.Select(JsonText.Quoted)], last: false);
-        JsonText.AppendList(text, "Steps", [.. asset.Steps.Select(s => $"{{ \"totalWord\": {s.TotalWord}, \"totalChar\": {s.TotalChar} }}")], last: false);
+        JsonText.AppendList(text, "Steps", [.. asset.Steps.Select(StepText)], last: false);
         JsonText.AppendList(text, "ListWordCreated", [.. asset.Config.ListWordCreated.Select(level => JsonText.Inline(level.words))], last: true);
         return text.Append("}\n").ToString();
     }
 
+    private static string StepText(LevelStep step) =>
+        $"{{ \"totalWord\": {step.TotalWord}, \"totalChar\": {step.TotalChar}, \"levels\": {step.Levels}{(step.NewBand ? ", \"newBand\": true" : "")} }}";
+
     private static LevelStep Step(JsonElement step, int index)
     {
         if (step.ValueKind != JsonValueKind.Object) throw new FormatException($"step {index} is not an object");
-        var keys = JsonText.Object(step, "totalWord", "totalChar");
-        return new LevelStep(Number(keys, "totalWord", index), Number(keys, "totalChar", index));
+        var keys = JsonText.Object(step, "totalWord", "totalChar", "levels", "newBand");
+        return new LevelStep(Number(keys, "totalWord", index), Number(keys, "totalChar", index), Number(keys, "levels", index), NewBand(keys, index));
+    }
+
+    private static bool NewBand(Dictionary<string, JsonElement> keys, int index)
+    {
+        if (!keys.TryGetValue("newBand", out var value)) return false;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new FormatException($"\"newBand\" of step {index} is not true or false"),
+        };
     }
 
     private static int Number(Dictionary<string, JsonElement> keys, string key, int index)

@@ -118,26 +118,17 @@ public sealed class ContentBuildTests
     }
 
     [Fact]
-    public void A_level_with_more_letters_than_its_category_board_holds_is_reported()
+    public void A_stored_level_with_more_letters_than_its_category_board_holds_is_reported()
     {
         using var content = new ContentFolder();
-        content.Write("WordLists/Animals.json", "{ \"ListWord\": [\"HORSE\", \"ALLIGATORS\"], \"Steps\": [{ \"totalWord\": 1, \"totalChar\": 5 }, { \"totalWord\": 1, \"totalChar\": 10 }], \"ListWordCreated\": [] }");
+        content.Write("WordLists/Animals.json", "{ \"ListWord\": [\"HORSE\", \"ALLIGATORS\"], \"Steps\": [{ \"totalWord\": 1, \"totalChar\": 5, \"levels\": 1 }, "
+            + "{ \"totalWord\": 1, \"totalChar\": 10, \"levels\": 1 }], \"ListWordCreated\": [[\"HORSE\"], [\"ALLIGATORS\"]] }");
 
         var result = Build(content.Root);
 
         Assert.Equal(["Animals_1: its 10 letters make a 4x4 board, but Animals boards are 3x3"], result.Faults);
     }
 
-    [Fact]
-    public void Steps_that_make_no_level_from_the_pool_are_reported()
-    {
-        using var content = new ContentFolder();
-        content.Write("WordLists/Beach.json", "{ \"ListWord\": [\"SUN\"], \"Steps\": [{ \"totalWord\": 2, \"totalChar\": 12 }], \"ListWordCreated\": [] }");
-
-        var result = Build(content.Root);
-
-        Assert.Equal(["Beach: its steps make no level from its pool"], result.Faults);
-    }
 
     private static string ReplaceFirst(string text, string find, string replace)
     {

@@ -45,7 +45,7 @@ public sealed class ContentCheckTests
     }
 
     [Fact]
-    public void Levels_edited_by_hand_are_caught_as_not_what_the_steps_make()
+    public void Levels_edited_by_hand_are_caught_as_not_what_the_steps_lay_out()
     {
         using var content = new ContentFolder();
         var text = content.Read("WordLists/Animals.json");
@@ -53,6 +53,7 @@ public sealed class ContentCheckTests
 
         var faults = ContentCheck.Run(content.Root);
 
-        Assert.Contains("Animals: its levels are not the ones its steps make from its pool; run \"verbloom content build\"", faults);
+        Assert.Contains(faults, f => f.StartsWith("Animals: step 1 lays out Animals_1 to Animals_12 as levels of 2 words of 7 letters, but 1 stored there is not, first Animals_12 with 1 word of 6 letters", StringComparison.Ordinal));
+        Assert.Contains("Animals: its steps ask for 58 levels, 57 are made; run \"verbloom content build\"", faults);
     }
 }

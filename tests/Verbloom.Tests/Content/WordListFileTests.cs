@@ -1,4 +1,5 @@
 using Verbloom.Content;
+using Verbloom.Core;
 
 namespace Verbloom.Tests.Content;
 
@@ -10,15 +11,17 @@ public sealed class WordListFileTests
         var asset = new WordListAsset
         {
             Config = new WordConfigManager { ListWord = ["CAT", "ÉCLAIR", "SAY \"HI\"", "CAT"] },
-            Steps = [new LevelStep(1, 3), new LevelStep(2, 6)],
+            Steps = [new LevelStep(1, 3, 2), new LevelStep(2, 9, 1), new LevelStep(1, 6, 4, NewBand: true)],
         };
-        asset.BuildLevels();
+        asset.Config.ListWordCreated.AddRange([new LevelInfo { words = ["CAT"] }, new LevelInfo { words = ["CAT", "ÉCLAIR"] }]);
 
-        var read = WordListFile.Read(WordListFile.Write(asset));
+        var text = WordListFile.Write(asset);
+        var read = WordListFile.Read(text);
 
         Assert.Equal(asset.Config.ListWord, read.Config.ListWord);
         Assert.Equal(asset.Steps, read.Steps);
-        Assert.Equal(["CAT", "CAT", "CAT CAT"], read.Config.ListWordCreated.Select(level => string.Join(' ', level.words)));
+        Assert.Equal(["CAT", "CAT ÉCLAIR"], read.Config.ListWordCreated.Select(level => string.Join(' ', level.words)));
+        Assert.Contains("    { \"totalWord\": 2, \"totalChar\": 9, \"levels\": 1 },\n    { \"totalWord\": 1, \"totalChar\": 6, \"levels\": 4, \"newBand\": true }\n", text);
     }
 
     [Theory]
@@ -31,7 +34,9 @@ public sealed class WordListFileTests
     [InlineData("{ \"ListWord\": [], \"Steps\": [], \"ListWordCreated\": [[\"CAT\"], \"DOG\"] }", "level 1 of \"ListWordCreated\" is not a list")]
     [InlineData("{ \"ListWord\": [], \"Steps\": [1], \"ListWordCreated\": [] }", "step 0 is not an object")]
     [InlineData("{ \"ListWord\": [], \"Steps\": [{ \"totalWord\": 1 }], \"ListWordCreated\": [] }", "no \"totalChar\"")]
-    [InlineData("{ \"ListWord\": [], \"Steps\": [{ \"totalWord\": 1.5, \"totalChar\": 3 }], \"ListWordCreated\": [] }", "\"totalWord\" of step 0 is not a whole number")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [{ \"totalWord\": 1.5, \"totalChar\": 3, \"levels\": 1 }], \"ListWordCreated\": [] }", "\"totalWord\" of step 0 is not a whole number")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [{ \"totalWord\": 1, \"totalChar\": 3 }], \"ListWordCreated\": [] }", "no \"levels\"")]
+    [InlineData("{ \"ListWord\": [], \"Steps\": [{ \"totalWord\": 1, \"totalChar\": 3, \"levels\": 1, \"newBand\": 1 }], \"ListWordCreated\": [] }", "\"newBand\" of step 0 is not true or false")]
     public void A_damaged_asset_is_refused_with_what_is_wrong(string text, string reason)
     {
         var error = Assert.Throws<FormatException>(() => WordListFile.Read(text));

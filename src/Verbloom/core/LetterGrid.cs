@@ -20,7 +20,6 @@ public sealed class LetterGrid
     {
         if (size < 1 || size > MaxSize) throw new ArgumentOutOfRangeException(nameof(size), size, $"boards of 1 to {MaxSize} cells a side fit in a mask");
         if (letters.Length != size * size) throw new ArgumentException($"a {size} x {size} board has {size * size} cells, not {letters.Length}", nameof(letters));
-        Size = size;
         this.letters = letters.ToArray();
         neighbours = new ulong[size * size];
         for (int cell = 0; cell < neighbours.Length; cell++)
@@ -37,20 +36,10 @@ public sealed class LetterGrid
         }
     }
 
-    public int Size { get; }
-
     /// <summary>The cells that hold a letter.</summary>
     public ulong Filled { get; }
 
     public static ulong Bit(int cell) => 1UL << cell;
-
-    /// <summary>The cells of a mask in index order.</summary>
-    public static int[] CellsOf(ulong cells)
-    {
-        var list = new int[BitOperations.PopCount(cells)];
-        for (int i = 0; cells != 0; i++, cells &= cells - 1) list[i] = BitOperations.TrailingZeroCount(cells);
-        return list;
-    }
 
     /// <summary>Finds one trace of the word on the free cells and writes its cells, in tracing order, to <paramref name="path"/>.</summary>
     public bool TryTrace(string word, ulong free, Span<int> path)

@@ -15,8 +15,6 @@ public sealed class SearchBudget(long states, long steps)
     /// <summary>Cells the trace walks may still step on; below zero once spent.</summary>
     public long stepsLeft = steps;
 
-    public bool Spent => StatesVisited > States || stepsLeft < 0;
-
     /// <summary>Counts one more state; false once past the budget.</summary>
     public bool TakeState() => ++StatesVisited <= States && stepsLeft >= 0;
 }

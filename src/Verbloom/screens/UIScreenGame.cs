@@ -25,7 +25,7 @@ public sealed class UIScreenGame : UIScreen
     public RectTransform restartButton = null!;
 
     public const string NoWayLeftText = "No way left: tap restart";
-    private const float NoWayLeftFontSize = 42f;
+    private const float NoWayLeftFontSize = 52f;
     private const float PulseScale = 1.12f;
     private const float PulseMilliseconds = 650f;
 

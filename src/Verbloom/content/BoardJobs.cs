@@ -9,22 +9,29 @@ namespace Verbloom.Content;
 /// <summary>
 /// Builds many boards with the game's generator on a headless host: a few jobs at a time, each with a fixed
 /// seed. A board that fails, or shows Restart because it ran past the restart time, is tried again with the
-/// next seed, up to a number of attempts.
+/// next seed, up to a number of attempts. A board with a dead end is tried with the next seeds too, up to a bound
+/// of its own: most boards need one or a few, some hundreds.
 /// </summary>
 internal sealed class BoardJobs
 {
-    private readonly record struct Job(string Id, string[] Words, int Seed, int Attempt);
+    /// <summary>Seeds a level may try for a board without a dead end.</summary>
+    public const int DefaultDeadEndAttempts = 1000;
+
+    /// <param name="DeadEnds">Seeds whose boards had a dead end so far; <paramref name="FirstDeadEnd"/> tells the first one.</param>
+    private readonly record struct Job(string Id, string[] Words, int Seed, int Attempt, int DeadEnds = 0, string? FirstDeadEnd = null);
 
     private readonly long restartTime;
     private readonly int attempts;
     private readonly int parallelism;
+    private readonly int deadEndAttempts;
     private readonly Queue<Job> pending = new();
     private readonly Dictionary<string, Job> running = [];
     private Action<int>? progress;
     private int settled;
 
-    public BoardJobs(long restartTime, int attempts, int parallelism)
+    public BoardJobs(long restartTime, int attempts, int parallelism, int deadEndAttempts = DefaultDeadEndAttempts)
     {
+        this.deadEndAttempts = Math.Max(1, deadEndAttempts);
         this.restartTime = restartTime;
         this.attempts = Math.Max(1, attempts);
         this.parallelism = Math.Max(1, parallelism);
@@ -84,6 +91,11 @@ internal sealed class BoardJobs
     private void Finished(Job job, WordBoard board)
     {
         running.Remove(job.Id);
+        if (board.boardState == WordBoard.BoardState.DoneSuccess && DeadEndSearch.Run(board).Fault is string deadEnd)
+        {
+            RetryDeadEnd(job, deadEnd);
+            return;
+        }
         if (board.boardState == WordBoard.BoardState.DoneSuccess)
         {
             Boards[job.Id] = board;
@@ -114,6 +126,19 @@ internal sealed class BoardJobs
             return;
         }
         Faults.Add($"{reason}; no board after {attempts} attempts, the level is not built");
+        Settle();
+    }
+
+    /// <summary>The search is deterministic, so these retries are no news for the report; only running out of seeds is.</summary>
+    private void RetryDeadEnd(Job job, string deadEnd)
+    {
+        var first = job.FirstDeadEnd ?? $"seed {job.Seed}: {deadEnd}";
+        if (job.DeadEnds + 1 < deadEndAttempts)
+        {
+            pending.Enqueue(job with { Seed = NextSeed(job.Seed), DeadEnds = job.DeadEnds + 1, FirstDeadEnd = first });
+            return;
+        }
+        Faults.Add($"{job.Id}: the boards of {deadEndAttempts} seeds all have a dead end, the last with seed {job.Seed} (the first, {first}); the level is not built");
         Settle();
     }
 

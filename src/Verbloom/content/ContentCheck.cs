@@ -6,7 +6,7 @@ namespace Verbloom.Content;
 /// <summary>
 /// Checks the shipped content from its files alone: every level of every category and every daily puzzle has
 /// a board file that parses, carries its own id, has N x N cells of the category's size, holds exactly the
-/// letters of the level's words, and lets those words be traced without sharing a cell.
+/// letters of the level's words, lets those words be traced without sharing a cell, and has no dead end.
 /// </summary>
 public static class ContentCheck
 {
@@ -66,5 +66,6 @@ public static class ContentCheck
         var letters = string.Concat(board.wordTiles.Take(n * n).Where(t => t.hasLetter).Select(t => t.letter).Order());
         if (letters != string.Concat(string.Concat(board.words).Order())) faults.Add($"{id}: its letters are not exactly those of its words");
         else if (WordTracer.FindPaths(board) is null) faults.Add($"{id}: its words cannot all be traced without sharing a cell");
+        else if (DeadEndSearch.Run(board).Fault is string deadEnd) faults.Add($"{id}: {deadEnd}");
     }
 }

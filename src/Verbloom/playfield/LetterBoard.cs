@@ -25,6 +25,9 @@ public sealed partial class LetterBoard : Component
     public event Action<string, List<LetterTile>, bool>? OnWordFound;
     public event Action<string>? OnSelectedWordChanged;
 
+    /// <summary>Raised when <see cref="Setup"/> has built a board, a fresh one or one resumed.</summary>
+    public event Action? OnBoardSetUp;
+
     /// <summary>Exactly size x size entries in cell order; null where the cell shows no tile.</summary>
     public List<LetterTile?> letterTiles = [];
     public List<LetterTile> selectedLetterTiles = [];
@@ -91,6 +94,7 @@ public sealed partial class LetterBoard : Component
             currentWords.Add(boardState.words[k]);
             if (boardState.foundWords[k]) foundWords.Add(boardState.words[k]);
         }
+        OnBoardSetUp?.Invoke();
     }
 
     private LetterTile PlaceTile(ObjectPool pool, GameObject cell, int index, char letter)

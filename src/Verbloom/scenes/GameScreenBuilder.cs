@@ -30,6 +30,7 @@ public static class GameScreenBuilder
         screen.levelText = Ui.Rect("Level", root, Top, new(0, -225), new(800, 70)).AddLabel("", 60, Palette.TextOnSky, letterSpacing: 0.06f);
         var restart = RestartButton(root);
         restart.OnClick += manager.RestartBoard;
+        screen.restartButton = restart.Transform;
 
         // The play area gives up its bottom to a banner when one shows.
         var playArea = Ui.Fill("PlayArea", root).Transform;

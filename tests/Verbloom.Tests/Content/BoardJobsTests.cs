@@ -6,6 +6,16 @@ namespace Verbloom.Tests.Content;
 
 public sealed class BoardJobsTests
 {
+    private static string? DeadEnd(string[] words, int seed) => DeadEndSearch.Run(Boards.Generate(words, seed)).Fault;
+
+    /// <summary>The first seed from that of the id on whose board the words have no dead end.</summary>
+    private static int CleanSeed(string id, string[] words)
+    {
+        int seed = BoardJobs.FirstSeed(id);
+        while (DeadEnd(words, seed) is not null) seed++;
+        return seed;
+    }
+
     [Fact]
     public void Boards_are_built_with_the_seed_of_their_id_whatever_else_runs_beside_them()
     {
@@ -22,7 +32,7 @@ public sealed class BoardJobsTests
         for (int k = 0; k < words.Length; k++)
         {
             var board = jobs.Boards[$"Level_{k}"];
-            Assert.Equal(BoardJobs.FirstSeed($"Level_{k}"), board.randSeed);
+            Assert.Equal(CleanSeed($"Level_{k}", words[k]), board.randSeed);
             Assert.Equal(Boards.Layout(Boards.Generate(words[k], board.randSeed)), Boards.Layout(board));
         }
     }
@@ -60,5 +70,39 @@ public sealed class BoardJobsTests
         Assert.Equal(["Fine_0"], jobs.Boards.Keys);
         Assert.Equal([$"Failing_0: no board with seed {seed}; trying seed {seed + 1}"], jobs.Notes);
         Assert.Equal([$"Failing_0: no board with seed {seed + 1}; no board after 2 attempts, the level is not built"], jobs.Faults);
+    }
+
+    [Fact]
+    public void A_board_with_a_dead_end_is_built_again_with_the_next_seeds_until_one_has_none_whatever_the_attempts_for_failures()
+    {
+        string[] words = ["CAT", "BEAR"];
+        var id = Enumerable.Range(0, 100).Select(k => $"Animals_{k}").First(id => DeadEnd(words, BoardJobs.FirstSeed(id)) is not null);
+        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 1, parallelism: 2);
+        jobs.Add(id, words);
+
+        jobs.Run(null);
+
+        Assert.Empty(jobs.Faults);
+        Assert.Empty(jobs.Notes);
+        var board = jobs.Boards[id];
+        Assert.Equal(CleanSeed(id, words), board.randSeed);
+        Assert.Null(DeadEndSearch.Run(board).Fault);
+    }
+
+    [Fact]
+    public void A_level_whose_boards_all_have_a_dead_end_up_to_the_bound_is_reported_unbuilt_naming_the_first()
+    {
+        // Four words ending alike: almost every board lets one of them take another's ending.
+        string[] words = ["MOTHER", "FATHER", "SISTER", "BROTHER"];
+        var id = Enumerable.Range(0, 100).Select(k => $"Family_{k}").First(id => Enumerable.Range(BoardJobs.FirstSeed(id), 3).All(seed => DeadEnd(words, seed) is not null));
+        int seed = BoardJobs.FirstSeed(id);
+        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 3, parallelism: 2, deadEndAttempts: 3);
+        jobs.Add(id, words);
+        jobs.Add("Fine_0", ["CAT"]);
+
+        jobs.Run(null);
+
+        Assert.Equal(["Fine_0"], jobs.Boards.Keys);
+        Assert.Equal([$"{id}: the boards of 3 seeds all have a dead end, the last with seed {seed + 2} (the first, seed {seed}: {DeadEnd(words, seed)}); the level is not built"], jobs.Faults);
     }
 }

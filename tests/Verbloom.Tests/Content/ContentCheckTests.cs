@@ -25,6 +25,8 @@ public sealed class ContentCheckTests
         { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M00.", "Animals_0: its letters are not exactly those of its words" },
         // The right letters, but the A lies far from the C.
         { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11O11E11G11U11A11T11M11D", "Animals_0: its words cannot all be traced without sharing a cell" },
+        // CAT through the left A strands the R of BEAR.
+        { "WordGameBoardFiles/Animals_1.txt", "Animals_1,3,CAT_BEAR,11R11C00.11A11T11A11B11E00.", "Animals_1: a dead end: CAT over cells 1, 3, 4 leaves the board unfinishable" },
         { "WordLists/Camping.json", "{ \"ListWord\": [\"AXE\"], \"Steps\": [], \"ListWordCreated\": [] }", "Camping: it has no levels" },
         { "WordLists/Beach.json", "{", "The word list \"WordLists/Beach\" is damaged: not JSON" },
         { "WordLists/DailyPuzzle.json", null, "The word list \"WordLists/DailyPuzzle\" is missing" },

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Verbloom.Core;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Storage;
@@ -17,6 +18,9 @@ public static class ShippedContent
     public sealed record Category(string Name, string DisplayName, string Description)
     {
         public string WordList => WordListsDirectory + "/" + Name;
+
+        /// <summary>The side of the category's boards: 4 for "4x4".</summary>
+        public int BoardSize => int.Parse(Description.AsSpan(0, Description.IndexOf('x')), CultureInfo.InvariantCulture);
     }
 
     /// <summary>In display order, from the smallest boards to the largest.</summary>

@@ -58,9 +58,9 @@ public static class ContentCheck
 
         var puzzles = ShippedContent.ReadDailyPuzzles(resources, out var dailyFault);
         if (puzzles is null) faults.Add(dailyFault!);
-        else if (puzzles.Count == 0) faults.Add($"{GameManager.dailyPuzzleId}: the list is empty");
-        if (puzzles is not null)
+        else
         {
+            if (puzzles.Count == 0) faults.Add($"{GameManager.dailyPuzzleId}: the list is empty");
             var daily = result.Content.DailyPuzzles = new CheckedContent.Group(GameManager.dailyPuzzleId, null, []);
             for (int k = 0; k < puzzles.Count; k++) daily.Levels.Add(CheckLevel(resources, Utilities.FormatBoardId(GameManager.dailyPuzzleId, k), puzzles[k], null, faults));
         }

@@ -15,7 +15,7 @@ public static class RepetitionRule
             var levels = category.Levels;
             for (int k = 1; k < levels.Count; k++)
             {
-                foreach (var word in levels[k].Words.Distinct().Intersect(levels[k - 1].Words))
+                foreach (var word in levels[k].Words.Intersect(levels[k - 1].Words))
                     faults.Add($"{levels[k].Id}: \"{word}\" is also in {levels[k - 1].Id}, the level before; no word is in two levels in a row");
             }
             foreach (var (word, count) in LevelsPerWord(category))

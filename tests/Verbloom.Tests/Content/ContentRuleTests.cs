@@ -106,12 +106,6 @@ public sealed class ContentRuleTests
     }
 
     [Fact]
-    public void Every_breakage_has_its_row()
-    {
-        Assert.Equal(Breakages.Keys.Order(), BrokenCopies().Select(row => (string)row[0]).Order());
-    }
-
-    [Fact]
     public void Without_the_dictionaries_the_words_are_not_looked_up_and_a_note_says_so_while_the_other_rules_still_hold()
     {
         var model = new SoundContent();

@@ -1,3 +1,4 @@
+using Verbloom.Content;
 using Verbloom.Engine.Input;
 using Verbloom.Screens;
 
@@ -131,5 +132,43 @@ public sealed class GameScreenTests
         game.Host.Step();
         Assert.NotNull(game.FindPath("AB"));
         Assert.Equal("game", game.CurrentScreen);
+    }
+
+    [Fact]
+    public void A_daily_puzzle_is_headed_by_the_theme_of_the_puzzle_drawn_and_one_without_a_theme_by_the_plain_name()
+    {
+        using var game = Menus.Open(dailyPuzzles: 3);
+        string[] themes = ["Fruit", "", "Stormy Weather"];
+        for (int k = 0; k < themes.Length; k++) game.Manager.dailyPuzzles[k].theme = themes[k];
+        var heading = game.Screen<UIScreenGame>().categoryText;
+
+        // Until one is completed, every press draws anew: keep drawing until each puzzle has come up.
+        var seen = new HashSet<int>();
+        for (int draw = 0; draw < 50 && seen.Count < themes.Length; draw++)
+        {
+            game.TapAndSlide("DailyPuzzle");
+            int drawn = game.Manager.ActiveDailyPuzzleIndex;
+            seen.Add(drawn);
+            Assert.Equal(drawn == 1 ? "DAILY PUZZLE" : themes[drawn].ToUpperInvariant(), heading.Text);
+            game.TapAndSlide("Back");
+        }
+        Assert.Equal(themes.Length, seen.Count);
+
+        // A level of a category is headed by its category again.
+        PlayFromList(game, 0);
+        Assert.Equal("FRESH FRUIT", heading.Text);
+    }
+
+    [Fact]
+    public void The_shipped_daily_puzzles_show_the_theme_of_their_daily_list()
+    {
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus);
+        var themes = DailyPuzzleFile.Read(File.ReadAllText(Path.Combine(FixtureResources.Shipped, ShippedContent.DailyPuzzleList + ".json"))).ConvertAll(p => p.theme);
+
+        game.TapAndSlide("DailyPuzzle");
+
+        var theme = themes[game.Manager.ActiveDailyPuzzleIndex];
+        Assert.False(string.IsNullOrWhiteSpace(theme));
+        Assert.Equal(theme.ToUpperInvariant(), game.Screen<UIScreenGame>().categoryText.Text);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Verbloom.Core;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Storage;

@@ -24,5 +24,4 @@ public sealed class WordListAsset
         }
         return firsts;
     }
-
 }

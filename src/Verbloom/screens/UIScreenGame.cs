@@ -89,12 +89,24 @@ public sealed class UIScreenGame : UIScreen
     {
         var manager = GameManager.Instance!;
         var info = manager.GetCategoryInfo(manager.ActiveCategory);
-        categoryText.Text = info?.displayName.ToUpperInvariant() ?? "";
+        categoryText.Text = Heading(manager, info).ToUpperInvariant();
         ShowHints(manager.CurrentHints);
         iconImage.Sprite = info?.icon;
         levelText.Text = manager.ActiveCategory == GameManager.dailyPuzzleId
             ? "COMPLETE TO GAIN 1 HINT"
             : string.Format("LEVEL {0}", manager.ActiveLevelIndex + 1);
+    }
+
+    /// <summary>A daily puzzle is headed by its theme, where it has one; any other level by its category.</summary>
+    private static string Heading(GameManager manager, CategoryInfo? info)
+    {
+        int index = manager.ActiveLevelIndex;
+        if (manager.ActiveCategory == GameManager.dailyPuzzleId && index >= 0 && index < manager.dailyPuzzles.Count)
+        {
+            var theme = manager.dailyPuzzles[index].theme;
+            if (!string.IsNullOrWhiteSpace(theme)) return theme;
+        }
+        return info?.displayName ?? "";
     }
 
     protected override void Update()

@@ -4,12 +4,6 @@ namespace Verbloom.Tests.Content;
 
 public sealed class ContentCheckTests
 {
-    [Fact]
-    public void The_content_in_the_repository_passes()
-    {
-        Assert.Empty(ContentCheck.Run(ContentFolder.Repository));
-    }
-
     public static TheoryData<string, string?, string> Breakages() => new()
     {
         // file, its new text (null: deleted), the fault

@@ -44,8 +44,21 @@ public sealed class WordListFileTests
         Assert.StartsWith(reason, error.Message);
     }
 
+    [Fact]
+    public void Daily_puzzles_are_read_with_their_themes_and_one_without_a_theme_is_still_read()
+    {
+        var puzzles = DailyPuzzleFile.Read("{ \"DailyPuzzles\": [{ \"theme\": \"Sky\", \"words\": [\"SUN\", \"MOON\"] }, { \"words\": [\"SEA\"] }] }");
+
+        Assert.Equal([("Sky", "SUN MOON"), ("", "SEA")], puzzles.Select(p => (p.theme, string.Join(' ', p.words))));
+    }
+
     [Theory]
-    [InlineData("{ \"DailyPuzzles\": [[\"SUN\"], 7] }", "level 1 of \"DailyPuzzles\" is not a list")]
+    [InlineData("{ \"DailyPuzzles\": [{ \"theme\": \"Sky\", \"words\": [\"SUN\"] }, [\"SEA\"]] }", "daily puzzle 1 is not an object")]
+    [InlineData("{ \"DailyPuzzles\": [{ \"theme\": \"Sky\" }] }", "no \"words\"")]
+    [InlineData("{ \"DailyPuzzles\": [{ \"theme\": 7, \"words\": [\"SUN\"] }] }", "the theme of daily puzzle 0 is not text")]
+    [InlineData("{ \"DailyPuzzles\": [{ \"theme\": \"Sky\", \"words\": [\"SUN\", 3] }] }", "\"words\" of daily puzzle 0 holds number where a word belongs")]
+    [InlineData("{ \"DailyPuzzles\": [{ \"topic\": \"Sky\", \"words\": [\"SUN\"] }] }", "unknown key \"topic\"")]
+    [InlineData("{ \"DailyPuzzles\": {} }", "\"DailyPuzzles\" is not a list")]
     [InlineData("{ \"Puzzles\": [] }", "unknown key \"Puzzles\"")]
     public void A_damaged_daily_list_is_refused_with_what_is_wrong(string text, string reason)
     {

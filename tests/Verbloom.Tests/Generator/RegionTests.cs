@@ -1,3 +1,4 @@
+using Verbloom.Core;
 using Verbloom.Generator;
 
 namespace Verbloom.Tests.Generator;
@@ -101,5 +102,36 @@ public sealed class RegionTests
         WordBoardCreator.FillRegions(board, [1, 8]);
 
         Assert.Equal([1, 1, 0, 0, 0, 0, 0, 0, 2, 2, 0, 0, 0, 0, 0, 0], board.wordTiles.Select(t => t.region));
+    }
+
+    [Fact]
+    public void Building_the_combinations_of_a_board_full_of_crossroads_shows_restart_and_stops_once_its_job_is_aborted()
+    {
+        // Free cells on every other square: each interior one is a crossroad of four regions, and the
+        // combinations of a 10 x 10 board run into the tens of millions.
+        var rows = Enumerable.Range(0, 10).Select(r => string.Concat(Enumerable.Range(0, 10).Select(c => (r + c) % 2 == 0 ? '.' : 'X'))).ToArray();
+        var job = WordBoardCreator.CreateBoard("Crossroads_0", [], 1, restartTime: 0);
+        job.stopwatch!.Start();
+        using var abort = new CancellationTokenSource();
+        var grid = Boards.FilledGrid(Boards.Laid(rows), new SearchWatch(job, abort.Token));
+        Exception? ended = null;
+        var building = new Thread(() =>
+        {
+            try
+            {
+                grid.GetAllBoardRegionCombinations();
+            }
+            catch (OperationCanceledException e)
+            {
+                ended = e;
+            }
+        }) { IsBackground = true };
+        building.Start();
+
+        Assert.True(SpinWait.SpinUntil(() => job.boardState == WordBoard.BoardState.Restart, TimeSpan.FromSeconds(30)), "no Restart while building");
+        abort.Cancel();
+
+        Assert.True(building.Join(TimeSpan.FromSeconds(30)), "the building goes on after the abort");
+        Assert.NotNull(ended);
     }
 }

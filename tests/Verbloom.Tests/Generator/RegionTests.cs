@@ -65,21 +65,51 @@ public sealed class RegionTests
         Assert.All(combinations, c => Assert.True(c.Locked[12]));
     }
 
-    [Fact]
-    public void A_crossroad_with_two_corner_regions_gives_them_joined_through_it_then_each_joined_to_its_region()
+    public static TheoryData<string[], int[][][]> Crossroads() => new()
     {
-        // Cell 12 and 13 form one region; its corners 6 and 16 are two others.
-        var grid = Boards.FilledGrid(Boards.Laid("ABCDE", "F.GHI", "JK..L", "M.NOP", "QRSTU"));
-
-        var combinations = grid.GetAllBoardRegionCombinations();
-
-        Assert.Equal(
+        // Cell 12 and 13 form one region; its corners 6 and 16 are two others: joined through it, then each joined to its region.
+        {
+            ["ABCDE", "F.GHI", "JK..L", "M.NOP", "QRSTU"],
             [
                 [[6, 12, 16], [13]],
                 [[6, 12, 13], [16]],
                 [[6], [12, 13, 16]],
-            ],
-            combinations.Select(Boards.Regions));
+            ]
+        },
+        // Resolving the crossroad at 11 locks regions that touch 17 at a corner; once locked they are no corner of it,
+        // so 17 is no crossroad any more and the locked regions keep their cells.
+        {
+            ["ABCDE", "F.GHI", "J.KLM", ".N..O", "P.QRS"],
+            [
+                [[6], [11, 15, 17, 18], [21]],
+                [[6, 11, 15], [17, 18, 21]],
+                [[6, 11, 17, 18], [15], [21]],
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crossroads))]
+    public void Each_way_of_resolving_the_crossroads_is_one_combination_and_a_locked_region_stays_as_it_was_locked(string[] rows, int[][][] expected)
+    {
+        var grid = Boards.FilledGrid(Boards.Laid(rows));
+
+        var combinations = grid.GetAllBoardRegionCombinations();
+
+        Assert.Equal(expected, combinations.Select(c => Boards.Regions(c).ToArray()));
+    }
+
+    [Fact]
+    public void A_locked_region_is_never_offered_as_a_corner()
+    {
+        var grid = Boards.FilledGrid(Boards.Laid("ABCDE", "F.G.H", "IJ.KL", "M.N.O", "PQRST"));
+        grid.ConvertRegionForCrossroad(grid.Region[8], grid.Region[8]);
+        grid.ConvertRegionForCrossroad(grid.Region[16], grid.Region[16]);
+        Span<int> corners = stackalloc int[4];
+
+        int count = grid.GetCornerRegionIndexes(12, corners);
+
+        Assert.Equal([6, 18], corners[..count].ToArray());
     }
 
     [Fact]

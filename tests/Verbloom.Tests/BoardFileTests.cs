@@ -110,6 +110,16 @@ public sealed class BoardFileTests : IDisposable
         Assert.Contains("Broken_7", error);
     }
 
+    [Theory]
+    [InlineData(3, "9")]
+    [InlineData(46341, "2147488281")]
+    public void Too_few_cells_are_reported_with_the_count_the_size_needs_even_past_the_range_of_an_int(int size, string needed)
+    {
+        Assert.Null(BoardFile.Parse("Broken_7", $"Broken_7,{size},A,11A"));
+
+        Assert.Equal([$"The board file of Broken_7 is malformed: it has 1 cells, a {size} x {size} board needs {needed}"], bare.LogLines.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void A_copy_has_new_cells_equal_to_the_source_and_neither_words_nor_generator_state()
     {

@@ -2,15 +2,17 @@ using Verbloom.Core;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Scene;
+using Verbloom.Engine.Time;
 using Verbloom.Generator;
 
 namespace Verbloom.Content;
 
 /// <summary>
 /// Builds many boards with the game's generator on a headless host: a few jobs at a time, each with a fixed
-/// seed. A board that fails, or shows Restart because it ran past the restart time, is tried again with the
-/// next seed, up to a number of attempts. A board with a dead end is tried with the next seeds too, up to a bound
-/// of its own: most boards need one or a few, some hundreds.
+/// seed. A board that fails, shows Restart because it ran past the restart time, or is still running at the
+/// time limit, is tried again with the next seed, up to a number of attempts. The time limit is kept on the
+/// supervisor's own clock, so a search that never reports Restart cannot hold the build up. A board with a dead
+/// end is tried with the next seeds too, up to a bound of its own: most boards need one or a few, some hundreds.
 /// </summary>
 internal sealed class BoardJobs
 {
@@ -21,18 +23,23 @@ internal sealed class BoardJobs
     private readonly record struct Job(string Id, string[] Words, int Seed, int Attempt, int DeadEnds = 0, string? FirstDeadEnd = null);
 
     private readonly long restartTime;
+    private readonly long timeLimit;
     private readonly int attempts;
     private readonly int parallelism;
     private readonly int deadEndAttempts;
+    private readonly SystemClock wallClock = new();
     private readonly Queue<Job> pending = new();
-    private readonly Dictionary<string, Job> running = [];
+    private readonly Dictionary<string, (Job Job, double StartedAt)> running = [];
     private Action<int>? progress;
     private int settled;
 
-    public BoardJobs(long restartTime, int attempts, int parallelism, int deadEndAttempts = DefaultDeadEndAttempts)
+    /// <param name="restartTime">The search's own restart time, in milliseconds of its search.</param>
+    /// <param name="timeLimit">Milliseconds of wall time a job may run, whatever its search reports.</param>
+    public BoardJobs(long restartTime, long timeLimit, int attempts, int parallelism, int deadEndAttempts = DefaultDeadEndAttempts)
     {
         this.deadEndAttempts = Math.Max(1, deadEndAttempts);
         this.restartTime = restartTime;
+        this.timeLimit = timeLimit;
         this.attempts = Math.Max(1, attempts);
         this.parallelism = Math.Max(1, parallelism);
     }
@@ -69,7 +76,7 @@ internal sealed class BoardJobs
             while (pending.Count > 0 || running.Count > 0)
             {
                 while (pending.Count > 0 && running.Count < parallelism) Start(creator, pending.Dequeue());
-                RestartLongRuns(creator);
+                StopLongRuns(creator);
                 host.Step();
                 // The workers need the cores; a millisecond between looks is plenty.
                 Thread.Sleep(1);
@@ -84,7 +91,7 @@ internal sealed class BoardJobs
 
     private void Start(WordBoardCreator creator, Job job)
     {
-        running[job.Id] = job;
+        running[job.Id] = (job, wallClock.RealtimeSinceStartup);
         creator.StartCreatingBoard(job.Id, job.Words, board => Finished(job, board), job.Seed, restartTime);
     }
 
@@ -105,15 +112,20 @@ internal sealed class BoardJobs
         Retry(job, $"{job.Id}: no board with seed {job.Seed}");
     }
 
-    private void RestartLongRuns(WordBoardCreator creator)
+    /// <summary>Aborts the jobs marked Restart and those past the time limit; a finished job waits for its hand-over.</summary>
+    private void StopLongRuns(WordBoardCreator creator)
     {
         foreach (var thread in creator.activeThreads.ToArray())
         {
-            if (thread.board.boardState != WordBoard.BoardState.Restart) continue;
+            if (thread.Finished) continue;
+            var (job, startedAt) = running[thread.id];
+            string? reason = thread.board.boardState == WordBoard.BoardState.Restart ? $"ran past {restartTime} ms"
+                : (wallClock.RealtimeSinceStartup - startedAt) * 1000 >= timeLimit ? $"was given up after {timeLimit} ms"
+                : null;
+            if (reason is null) continue;
             creator.AbortBoardCreation(thread.id);
-            var job = running[thread.id];
             running.Remove(thread.id);
-            Retry(job, $"{job.Id}: seed {job.Seed} ran past {restartTime} ms");
+            Retry(job, $"{job.Id}: seed {job.Seed} {reason}");
         }
     }
 

@@ -15,6 +15,9 @@ public static class ContentBuild
     /// <summary>Far beyond what a board of the shipped sizes takes, so a slower machine builds the same files.</summary>
     public const long DefaultRestartTime = 2000;
 
+    /// <summary>Well past the restart time: only a search that never reports Restart runs into it.</summary>
+    public const long DefaultTimeLimit = 10_000;
+
     public sealed record Options
     {
         /// <summary>The content folder read: word lists under "WordLists", boards under "WordGameBoardFiles".</summary>
@@ -25,6 +28,12 @@ public static class ContentBuild
 
         /// <summary>A board still searching after this many milliseconds is tried again with the next seed.</summary>
         public long RestartTime { get; init; } = DefaultRestartTime;
+
+        /// <summary>
+        /// A board's job still running after this many milliseconds of wall time is given up and tried with the
+        /// next seed, whether or not its search showed Restart. Never shorter than <see cref="RestartTime"/>.
+        /// </summary>
+        public long TimeLimit { get; init; } = DefaultTimeLimit;
 
         public int Attempts { get; init; } = 5;
         public int Parallelism { get; init; } = Environment.ProcessorCount;
@@ -67,7 +76,7 @@ public static class ContentBuild
         CheckLevels(levels, result.Faults);
         if (result.Faults.Count > 0) return result;
 
-        var jobs = new BoardJobs(options.RestartTime, options.Attempts, options.Parallelism);
+        var jobs = new BoardJobs(options.RestartTime, Math.Max(options.TimeLimit, options.RestartTime), options.Attempts, options.Parallelism);
         foreach (var level in levels) jobs.Add(level.Id, level.Words);
         jobs.Run(settled => options.Progress?.Invoke(settled, levels.Count));
         result.Notes.AddRange(jobs.Notes);

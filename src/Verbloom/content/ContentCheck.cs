@@ -118,7 +118,12 @@ public static class ContentCheck
         if (!board.words.SequenceEqual(words)) faults.Add($"{id}: the file's words {string.Join(' ', board.words)} are not the level's {string.Join(' ', words)}");
         var letters = string.Concat(board.wordTiles.Take(n * n).Where(t => t.hasLetter).Select(t => t.letter).Order());
         if (letters != string.Concat(string.Concat(board.words).Order())) faults.Add($"{id}: its letters are not exactly those of its words");
-        else if (WordTracer.FindPaths(board) is null) faults.Add($"{id}: its words cannot all be traced without sharing a cell");
+        else if (WordTracer.Trace(board) is { Paths: null } trace)
+        {
+            faults.Add(trace.GaveUp
+                ? $"{id}: tracing its words gave up after {WordTracer.StepLimit} steps"
+                : $"{id}: its words cannot all be traced without sharing a cell");
+        }
         else
         {
             var search = DeadEndSearch.Run(board);

@@ -39,7 +39,7 @@ public static class BoardFile
         int cellCount = cells.Length / CharactersPerCell;
         if (cellCount < (long)size * size)
         {
-            Log.Error($"The board file of {boardId} is malformed: it has {cellCount} cells, a {size} x {size} board needs {size * size}");
+            Log.Error($"The board file of {boardId} is malformed: it has {cellCount} cells, a {size} x {size} board needs {(long)size * size}");
             return null;
         }
 

@@ -10,7 +10,7 @@ public sealed class ActiveThread
     public WordBoard board = null!;
     public OnBoardFinished callback = null!;
 
-    /// <summary>Asks the worker to give up; it checks at every letter it places.</summary>
+    /// <summary>Asks the worker to give up; its search checks at every step that can run long.</summary>
     internal CancellationTokenSource cancellation = new();
 
     private volatile bool finished;

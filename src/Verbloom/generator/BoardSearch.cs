@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Verbloom.Core;
 
 namespace Verbloom.Generator;
@@ -15,9 +14,7 @@ internal sealed class BoardSearch
 
     private readonly WordBoard board;
     private readonly Random rand;
-    private readonly CancellationToken cancellation;
-    private readonly Stopwatch stopwatch;
-    private readonly bool checkRestart;
+    private readonly SearchWatch watch;
     private readonly List<RegionFit> fitsByDepth = [];
     private int depth;
 
@@ -25,9 +22,7 @@ internal sealed class BoardSearch
     {
         this.board = board;
         rand = board.rand ?? throw new ArgumentException("the board has no random generator", nameof(board));
-        this.cancellation = cancellation;
-        stopwatch = board.stopwatch ?? throw new ArgumentException("the board has no stopwatch", nameof(board));
-        checkRestart = board.restartTime != WordBoardCreator.DefaultRestartTime;
+        watch = new SearchWatch(board, cancellation);
     }
 
     /// <summary>
@@ -111,12 +106,7 @@ internal sealed class BoardSearch
         var word = words[0];
         if (letterIndex >= word.Length) return words.Length == 1 || FillRestOfWords(valid, words);
 
-        cancellation.ThrowIfCancellationRequested();
-        // Once marked, the mark stays until the final status; without a restart time it can never come.
-        if (checkRestart && board.boardState != WordBoard.BoardState.Restart && stopwatch.ElapsedMilliseconds >= board.restartTime)
-        {
-            board.boardState = WordBoard.BoardState.Restart;
-        }
+        watch.Check();
 
         Span<int> candidates = lastPlacedIndex != -1 ? stackalloc int[8]
             : validIndexes.Count <= StackCandidates ? stackalloc int[StackCandidates] : new int[validIndexes.Count];
@@ -176,7 +166,7 @@ internal sealed class BoardSearch
     /// </summary>
     private bool FillRestOfWords(bool[] valid, string[] words)
     {
-        if (depth == fitsByDepth.Count) fitsByDepth.Add(new RegionFit(board.wordTiles.Length, board.size));
+        if (depth == fitsByDepth.Count) fitsByDepth.Add(new RegionFit(board.wordTiles.Length, board.size, watch));
         var fit = fitsByDepth[depth++];
         try
         {
@@ -198,7 +188,7 @@ internal sealed class BoardSearch
         if (!fit.MayFit(words, board.words.Length - 1)) return false;
         foreach (var combination in fit.Grid.GetAllBoardRegionCombinations())
         {
-            cancellation.ThrowIfCancellationRequested();
+            watch.Check();
             if (!fit.Fit(combination, words, board.words.Length - 1)) continue;
             if (PlaceRegions(combination.GetRegionIndexes(), fit.Assignments, words)) return true;
         }

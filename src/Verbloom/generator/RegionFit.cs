@@ -15,10 +15,13 @@ internal sealed class RegionFit
     private readonly List<int> wordIndexes = [];
     private readonly List<int> wordSizes = [];
 
-    public RegionFit(int cells, int size)
+    private readonly SearchWatch watch;
+
+    public RegionFit(int cells, int size, SearchWatch watch)
     {
+        this.watch = watch;
         Free = new bool[cells];
-        Grid = new RegionGrid(size, Free);
+        Grid = new RegionGrid(size, Free, watch);
         // Regions are numbered from 1 up to at most one per cell.
         slotOfRegion = new int[cells + 1];
         regionSize = new int[cells + 1];
@@ -111,6 +114,6 @@ internal sealed class RegionFit
             wordIndexes.Add(i);
             wordSizes.Add(words[i].Length);
         }
-        return WordBoardCreator.TryFitWordsIntoRegions(regionSizes, wordSizes, regions, wordIndexes, Assignments);
+        return WordBoardCreator.TryFitWordsIntoRegions(regionSizes, wordSizes, regions, wordIndexes, Assignments, watch);
     }
 }

@@ -8,11 +8,13 @@ namespace Verbloom.Generator;
 internal sealed class RegionGrid
 {
     private readonly bool[] free;
+    private readonly SearchWatch watch;
 
-    public RegionGrid(int size, bool[] free)
+    public RegionGrid(int size, bool[] free, SearchWatch watch)
     {
         Size = size;
         this.free = free;
+        this.watch = watch;
         Region = new int[free.Length];
         Locked = new bool[free.Length];
     }
@@ -21,6 +23,7 @@ internal sealed class RegionGrid
     {
         Size = source.Size;
         free = source.free;
+        watch = source.watch;
         Region = (int[])source.Region.Clone();
         Locked = (bool[])source.Locked.Clone();
     }
@@ -198,6 +201,8 @@ internal sealed class RegionGrid
 
     private void AddCombinations(List<RegionGrid> combinations)
     {
+        // Crossroads multiply the combinations; an aborted job must not wait for all of them.
+        watch.Check();
         MergeRegions();
         int crossroad = GetAnyCrossroad();
         if (crossroad == -1)

@@ -9,8 +9,13 @@ public sealed partial class WordBoardCreator
     /// <paramref name="wordSizes"/>/<paramref name="wordIndexes"/> are parallel lists, used up on success
     /// and left as given on failure.
     /// </summary>
-    public static bool TryFitWordsIntoRegions(List<int> regionSizes, List<int> wordSizes, List<int> regions, List<int> wordIndexes, Dictionary<int, List<int>> wordRegionAssignments)
+    public static bool TryFitWordsIntoRegions(List<int> regionSizes, List<int> wordSizes, List<int> regions, List<int> wordIndexes, Dictionary<int, List<int>> wordRegionAssignments) =>
+        TryFitWordsIntoRegions(regionSizes, wordSizes, regions, wordIndexes, wordRegionAssignments, SearchWatch.None);
+
+    /// <summary>The packing for a job: many words of one length make it try orders by the million, so it heeds the job's watch.</summary>
+    internal static bool TryFitWordsIntoRegions(List<int> regionSizes, List<int> wordSizes, List<int> regions, List<int> wordIndexes, Dictionary<int, List<int>> wordRegionAssignments, SearchWatch watch)
     {
+        watch.Check();
         if (regionSizes.Count == 0) return wordSizes.Count == 0;
         int room = regionSizes[^1];
         int region = regions[^1];
@@ -28,7 +33,7 @@ public sealed partial class WordBoardCreator
             }
             wordSizes.RemoveAt(i);
             wordIndexes.RemoveAt(i);
-            if (TryFitWordsIntoRegions(regionSizes, wordSizes, regions, wordIndexes, wordRegionAssignments))
+            if (TryFitWordsIntoRegions(regionSizes, wordSizes, regions, wordIndexes, wordRegionAssignments, watch))
             {
                 wordRegionAssignments[region].Add(wordIndex);
                 return true;

@@ -37,7 +37,7 @@ public sealed partial class WordBoardCreator : Component
         return false;
     }
 
-    /// <summary>Stops the job's search and forgets it without calling back; its thread ends at the next letter it tries.</summary>
+    /// <summary>Stops the job's search and forgets it without calling back; its thread ends at the next step of its search.</summary>
     public void AbortBoardCreation(string id)
     {
         int at = activeThreads.FindIndex(job => job.id == id);

@@ -6,6 +6,9 @@ namespace Verbloom.Tests.Content;
 
 public sealed class BoardJobsTests
 {
+    /// <summary>No restart time or time limit: what these tests see must not hang on the machine's speed.</summary>
+    private const long Never = WordBoardCreator.DefaultRestartTime;
+
     private static string? DeadEnd(string[] words, int seed) => DeadEndSearch.Run(Boards.Generate(words, seed)).Fault;
 
     /// <summary>The first seed from that of the id on whose board the words have no dead end.</summary>
@@ -19,7 +22,7 @@ public sealed class BoardJobsTests
     [Fact]
     public void Boards_are_built_with_the_seed_of_their_id_whatever_else_runs_beside_them()
     {
-        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 3, parallelism: 2);
+        var jobs = new BoardJobs(Never, Never, attempts: 3, parallelism: 2);
         string[][] words = [["CAT", "DOG", "EMU"], ["SUN", "SEAGULL"], ["SERVER", "MONITOR", "PRINTER"], ["BEAR", "LION"]];
         for (int k = 0; k < words.Length; k++) jobs.Add($"Level_{k}", words[k]);
         var settled = new List<int>();
@@ -41,8 +44,8 @@ public sealed class BoardJobsTests
     public void A_board_past_its_restart_time_is_aborted_and_tried_with_the_next_seeds_then_reported_unbuilt()
     {
         // The search for these words never ends, and with no time allowed each try is marked at its first letter.
-        var jobs = new BoardJobs(restartTime: 0, attempts: 3, parallelism: 4);
-        jobs.Add("Endless_0", ["ABCDEFGHIJKLMNOPQRSTUVW", "", "XY"]);
+        var jobs = new BoardJobs(restartTime: 0, Never, attempts: 3, parallelism: 4);
+        jobs.Add("Endless_0", Boards.Endless);
         int seed = BoardJobs.FirstSeed("Endless_0");
 
         jobs.Run(null);
@@ -58,9 +61,26 @@ public sealed class BoardJobsTests
     }
 
     [Fact]
+    public void A_board_that_never_shows_restart_is_given_up_at_the_time_limit_and_tried_with_the_next_seed()
+    {
+        var jobs = new BoardJobs(Never, timeLimit: 1, attempts: 2, parallelism: 1);
+        jobs.Add("Endless_0", Boards.Endless);
+        int seed = BoardJobs.FirstSeed("Endless_0");
+
+        // The build runs on a thread of its own, so a supervisor that waits for ever fails the test instead of hanging it.
+        var build = new Thread(() => jobs.Run(null)) { IsBackground = true };
+        build.Start();
+
+        Assert.True(build.Join(TimeSpan.FromSeconds(30)), "the build still waits for its board");
+        Assert.Empty(jobs.Boards);
+        Assert.Equal([$"Endless_0: seed {seed} was given up after 1 ms; trying seed {seed + 1}"], jobs.Notes);
+        Assert.Equal([$"Endless_0: seed {seed + 1} was given up after 1 ms; no board after 2 attempts, the level is not built"], jobs.Faults);
+    }
+
+    [Fact]
     public void A_failed_board_is_tried_with_the_next_seed_before_it_is_reported()
     {
-        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 2, parallelism: 1);
+        var jobs = new BoardJobs(Never, Never, attempts: 2, parallelism: 1);
         jobs.Add("Failing_0", ["AB", ""]);
         jobs.Add("Fine_0", ["CAT"]);
         int seed = BoardJobs.FirstSeed("Failing_0");
@@ -77,7 +97,7 @@ public sealed class BoardJobsTests
     {
         string[] words = ["CAT", "BEAR"];
         var id = Enumerable.Range(0, 100).Select(k => $"Animals_{k}").First(id => DeadEnd(words, BoardJobs.FirstSeed(id)) is not null);
-        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 1, parallelism: 2);
+        var jobs = new BoardJobs(Never, Never, attempts: 1, parallelism: 2);
         jobs.Add(id, words);
 
         jobs.Run(null);
@@ -96,7 +116,7 @@ public sealed class BoardJobsTests
         string[] words = ["MOTHER", "FATHER", "SISTER", "BROTHER"];
         var id = Enumerable.Range(0, 100).Select(k => $"Family_{k}").First(id => Enumerable.Range(BoardJobs.FirstSeed(id), 3).All(seed => DeadEnd(words, seed) is not null));
         int seed = BoardJobs.FirstSeed(id);
-        var jobs = new BoardJobs(WordBoardCreator.DefaultRestartTime, attempts: 3, parallelism: 2, deadEndAttempts: 3);
+        var jobs = new BoardJobs(Never, Never, attempts: 3, parallelism: 2, deadEndAttempts: 3);
         jobs.Add(id, words);
         jobs.Add("Fine_0", ["CAT"]);
 

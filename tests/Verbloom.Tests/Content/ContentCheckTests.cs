@@ -21,6 +21,11 @@ public sealed class ContentCheckTests
         { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11O11E11G11U11A11T11M11D", "Animals_0: its words cannot all be traced without sharing a cell" },
         // CAT through the left A strands the R of BEAR.
         { "WordGameBoardFiles/Animals_1.txt", "Animals_1,3,CAT_BEAR,11R11C00.11A11T11A11B11E00.", "Animals_1: a dead end: CAT over cells 1, 3, 4 leaves the board unfinishable" },
+        // EMU only with a step over the U.
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11U11M", "Animals_0: its words cannot all be traced without sharing a cell" },
+        // TEA and JUICE can both end only on the E beside the C.
+        { "WordGameBoardFiles/DailyPuzzle_0.txt", "DailyPuzzle_0,4,TEA_MILK_SODA_JUICE,11S11I11L11K11M11O11E11T11D11J11U11E11A11I11C11A", "DailyPuzzle_0: its words cannot all be traced without sharing a cell" },
+        { "WordGameBoardFiles/DailyPuzzle_1.txt", BoardText.Of("DailyPuzzle_1", "ABAAABBBAABBABAAABABABAB_BBBBBB_BBABBBB_ABBBBAABBABAAAAABBAAAAA", "BABBAAAA", ".ABBABAB", "ABBBBABA", "BBBB.ABB", "AAAABAAA", "AB.BBAAB", "ABBBAAAB", "BBA.BABB"), "DailyPuzzle_1: tracing its words gave up after 100000 steps" },
         { "WordLists/Camping.json", "{ \"ListWord\": [\"AXE\"], \"Steps\": [], \"ListWordCreated\": [] }", "Camping: it has no levels" },
         { "WordLists/Beach.json", "{", "The word list \"WordLists/Beach\" is damaged: not JSON" },
         { "WordLists/DailyPuzzle.json", null, "The word list \"WordLists/DailyPuzzle\" is missing" },
@@ -38,6 +43,22 @@ public sealed class ContentCheckTests
         var faults = ContentCheck.Run(content.Root);
 
         Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_board_made_to_defeat_the_tracer_is_found_untraceable_instead_of_hanging_the_check()
+    {
+        using var content = new ContentFolder();
+        // One word of 42 letters over a board whose two halves no path can join.
+        content.Write("WordGameBoardFiles/DailyPuzzle_0.txt", BoardText.Of("DailyPuzzle_0", new string('A', 42), [.. Enumerable.Repeat("AAA.AAA", 7)]));
+        List<string> faults = [];
+
+        // The check runs on a thread of its own, so one that runs for ever fails the test instead of hanging it.
+        var check = new Thread(() => faults = ContentCheck.Run(content.Root)) { IsBackground = true };
+        check.Start();
+
+        Assert.True(check.Join(TimeSpan.FromSeconds(30)), "the check is still tracing");
+        Assert.Contains("DailyPuzzle_0: its words cannot all be traced without sharing a cell", faults);
     }
 
     [Fact]

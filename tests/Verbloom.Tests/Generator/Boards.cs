@@ -6,6 +6,9 @@ namespace Verbloom.Tests.Generator;
 /// <summary>Boards straight from the search on the test's thread, and hand-laid boards for the region steps.</summary>
 internal static class Boards
 {
+    /// <summary>The empty word after the others can never be laid, so the search tries every path of the long first word: it runs until stopped.</summary>
+    public static readonly string[] Endless = ["ABCDEFGHIJKLMNOPQRSTUVW", "", "XY"];
+
     public static WordBoard Generate(string[] words, int seed)
     {
         var board = WordBoardCreator.CreateBoard("Test_0", words, seed, WordBoardCreator.DefaultRestartTime);
@@ -23,9 +26,9 @@ internal static class Boards
     /// <summary>The regions of a laid board after numbering and merging, as sets of cells in map order.</summary>
     public static List<int[]> Regions(RegionGrid grid) => [.. grid.GetRegionIndexes().Values.Select(cells => cells.ToArray())];
 
-    public static RegionGrid FilledGrid(WordBoard board)
+    public static RegionGrid FilledGrid(WordBoard board, SearchWatch? watch = null)
     {
-        var grid = WordBoardCreator.RegionsOf(board);
+        var grid = WordBoardCreator.RegionsOf(board, watch ?? SearchWatch.None);
         grid.FillRegions(Enumerable.Repeat(true, board.wordTiles.Length).ToArray());
         return grid;
     }

@@ -7,10 +7,15 @@ namespace Verbloom.Tests.Generator;
 
 public sealed class WordBoardCreatorTests : IDisposable
 {
-    /// <summary>The empty word after the others can never be laid, so the search tries every path of the long first word: it runs until stopped.</summary>
-    private static readonly string[] Endless = ["ABCDEFGHIJKLMNOPQRSTUVW", "", "XY"];
-
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Seven letters, then twenty-one words of two. With this seed the search soon meets regions the short words
+    /// cannot fill, and one fitting of words into them tries their orders by the billion.
+    /// </summary>
+    private static readonly string[] StuckInFitting = ["ABCDEFG", .. Enumerable.Repeat("HI", 21)];
+
+    private const int StuckInFittingSeed = 10;
 
     private readonly BareHost bare = new();
     private readonly WordBoardCreator creator;
@@ -90,7 +95,7 @@ public sealed class WordBoardCreatorTests : IDisposable
     [Fact]
     public void Aborting_all_of_several_running_jobs_ends_their_threads_forgets_them_and_calls_nobody()
     {
-        foreach (var id in new[] { "One", "Two", "Three" }) creator.StartCreatingBoard(id, Endless, Deliver);
+        foreach (var id in new[] { "One", "Two", "Three" }) creator.StartCreatingBoard(id, Boards.Endless, Deliver);
         var threads = creator.activeThreads.Select(job => job.thread).ToList();
         Assert.Equal(["One", "Two", "Three"], creator.CurrentlyCreatingBoards);
 
@@ -105,7 +110,7 @@ public sealed class WordBoardCreatorTests : IDisposable
     [Fact]
     public void Aborting_one_job_leaves_the_others_running_to_their_end()
     {
-        creator.StartCreatingBoard("Stuck", Endless, Deliver);
+        creator.StartCreatingBoard("Stuck", Boards.Endless, Deliver);
         creator.StartCreatingBoard("Quick", ["SUN", "SEA"], 2, Deliver);
         var stuck = Job("Stuck").thread;
 
@@ -131,7 +136,7 @@ public sealed class WordBoardCreatorTests : IDisposable
     [Fact]
     public void With_a_restart_time_of_zero_a_search_shows_restart_while_it_runs_and_a_finished_one_its_final_status()
     {
-        creator.StartCreatingBoard("Slow", Endless, Deliver, 0);
+        creator.StartCreatingBoard("Slow", Boards.Endless, Deliver, 0);
         creator.StartCreatingBoard("Fast", ["CAT", "DOG"], Deliver, 0);
         var slow = Job("Slow").board;
 
@@ -140,6 +145,21 @@ public sealed class WordBoardCreatorTests : IDisposable
 
         Assert.Equal(("Fast", WordBoard.BoardState.DoneSuccess), (Assert.Single(delivered).Board.id, delivered[0].Board.boardState));
         Assert.Equal(["Slow"], creator.CurrentlyCreatingBoards);
+    }
+
+    [Fact]
+    public void A_job_deep_in_fitting_words_into_regions_shows_restart_from_there_and_ends_once_aborted()
+    {
+        // Placing the first word takes a few milliseconds; the fitting then runs for hours.
+        creator.StartCreatingBoard("Fitting", StuckInFitting, Deliver, StuckInFittingSeed, restartTime: 200);
+        var job = Job("Fitting");
+
+        Assert.True(SpinWait.SpinUntil(() => job.board.boardState == WordBoard.BoardState.Restart, Patience), "no Restart from the fitting");
+        creator.AbortBoardCreation("Fitting");
+
+        Assert.True(job.thread.Join(Patience), "the aborted job still runs");
+        bare.Host.Step();
+        Assert.Empty(delivered);
     }
 
     [Fact]
@@ -158,8 +178,8 @@ public sealed class WordBoardCreatorTests : IDisposable
     [Fact]
     public void Destroying_the_creator_stops_every_job()
     {
-        creator.StartCreatingBoard("One", Endless, Deliver);
-        creator.StartCreatingBoard("Two", Endless, Deliver);
+        creator.StartCreatingBoard("One", Boards.Endless, Deliver);
+        creator.StartCreatingBoard("Two", Boards.Endless, Deliver);
         var threads = creator.activeThreads.Select(job => job.thread).ToList();
 
         Component.Destroy(creator);

@@ -28,6 +28,9 @@ public sealed class CheckedContent
         public IReadOnlyList<string> Pool { get; } = pool;
 
         public List<Level> Levels { get; } = [];
+
+        /// <summary>Indices of the levels that start a new, easier band: the curve starts again there.</summary>
+        public HashSet<int> BandStarts { get; } = [];
     }
 
     public List<Group> Categories { get; } = [];

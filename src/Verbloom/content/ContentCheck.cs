@@ -51,6 +51,11 @@ public static class ContentCheck
             }
             CheckLevelList(category, asset, faults);
             var group = new CheckedContent.Group(category.Name, category.Size, asset.Config.ListWord);
+            var firsts = asset.FirstLevels();
+            for (int s = 0; s < asset.Steps.Count; s++)
+            {
+                if (asset.Steps[s].NewBand) group.BandStarts.Add(firsts[s]);
+            }
             var levels = asset.Config.ListWordCreated;
             for (int k = 0; k < levels.Count; k++) group.Levels.Add(CheckLevel(resources, Utilities.FormatBoardId(category.Name, k), levels[k], category.Description, faults));
             result.Content.Categories.Add(group);

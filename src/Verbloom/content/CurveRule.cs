@@ -2,8 +2,8 @@ namespace Verbloom.Content;
 
 /// <summary>
 /// A category grows harder along its level list and never easier: letters and words per level never decrease,
-/// a level holds one to three words, and the first levels have the fewest letters that fill the category's grid
-/// and the fewest words of the category.
+/// but where a band of levels appended later starts again easier; a level holds one to three words, and the first
+/// levels have the fewest letters that fill the category's grid and the fewest words of the category.
 /// </summary>
 public static class CurveRule
 {
@@ -26,7 +26,7 @@ public static class CurveRule
                     faults.Add($"{level.Id}: {letters} letters; the first {EasyLevels} levels of a {n}x{n} category have {fewestLetters}, the fewest that fill its grid");
                 if (k < EasyLevels && words != fewestWords)
                     faults.Add($"{level.Id}: {CheckText.Count(words, "word")}; the first {EasyLevels} levels have the fewest of {category.Name}, {fewestWords}");
-                if (k == 0) continue;
+                if (k == 0 || category.BandStarts.Contains(k)) continue;
                 var previous = category.Levels[k - 1];
                 if (letters < previous.Letters)
                     faults.Add($"{level.Id}: {letters} letters after {previous.Letters} in {previous.Id}; letters per level never decrease along a category");

@@ -209,6 +209,36 @@ public sealed class MenuScreenTests
         Assert.Equal(second, ring.secondHalf.LocalRotation, 0.01f);
     }
 
+    /// <summary>
+    /// Each half piece shows 180 degrees less its turn inside its window; a piece turned all the way out has nothing
+    /// to show, and drawn anyway its edge would run along the window's edge as a hairline.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.001f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    public void The_progress_ring_draws_only_pieces_that_show_fill_and_they_add_up_to_the_progress(float percent)
+    {
+        using var game = Menus.Open();
+        var ring = game.Screen<UIScreenMain>().progressRing;
+        ring.SetProgress(percent);
+
+        var frame = PaintedFrame.Of(game.Host);
+        float shown = 0f;
+        foreach (var piece in new[] { ring.firstHalf, ring.secondHalf })
+        {
+            var image = piece.GameObject.GetRequiredComponent<Engine.UI.Image>();
+            if (!frame.IsPainted(image)) continue;
+            float turn = frame.Turn(image);
+            Assert.True(turn < 179.99f, $"{piece.GameObject.Name} is drawn turned {turn} degrees, out of its window");
+            shown += 180f - turn;
+        }
+        Assert.Equal(360f * percent, shown, 0.01f);
+    }
+
     [Fact]
     public void The_progress_ring_counts_the_completed_levels_of_all_categories_but_the_daily_puzzle()
     {

@@ -8,7 +8,7 @@ namespace Verbloom.Tests;
 /// <summary>What the renderer is told to draw for the scene as it stands: each graphic's place in the order, its screen rectangle, clip and alpha.</summary>
 internal sealed class PaintedFrame : IGraphicPainter
 {
-    private readonly Dictionary<Graphic, (int Order, Rect Bounds, Rect? Clip, float Alpha)> painted = [];
+    private readonly Dictionary<Graphic, (int Order, Rect Bounds, Rect? Clip, float Alpha, float Turn)> painted = [];
     private readonly Rect screen;
     private Rect? clip;
 
@@ -24,12 +24,15 @@ internal sealed class PaintedFrame : IGraphicPainter
     void IGraphicPainter.Clip(Rect? screenRect) => clip = screenRect;
 
     void IGraphicPainter.Paint(Graphic graphic, in Matrix3x2 localToScreen, float alpha) =>
-        painted[graphic] = (painted.Count, graphic.Transform.Rect.TransformBounds(localToScreen), clip, alpha);
+        painted[graphic] = (painted.Count, graphic.Transform.Rect.TransformBounds(localToScreen), clip, alpha, MathF.Atan2(localToScreen.M12, localToScreen.M11) * 180f / MathF.PI);
 
     public bool IsPainted(Graphic graphic) => painted.ContainsKey(graphic);
 
     /// <summary>Place in the drawing order: a later graphic covers an earlier one.</summary>
     public int Order(Graphic graphic) => painted[graphic].Order;
+
+    /// <summary>How far the graphic is turned on screen, in degrees counter-clockwise, from 0 up to 360.</summary>
+    public float Turn(Graphic graphic) => (painted[graphic].Turn + 360f) % 360f;
 
     /// <summary>Drawn, not faded out, and wholly inside the window and any clip above it.</summary>
     public void AssertShownWhole(Graphic graphic, string what)

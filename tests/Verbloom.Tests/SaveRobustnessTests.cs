@@ -416,5 +416,32 @@ public sealed class SaveRobustnessTests
         Assert.Equal(previous, File.ReadAllText(Path.Combine(deep, "save.dat")));
     }
 
+    /// <summary>The log line of a failed write says what is left on disk: only a file there is a save that is kept.</summary>
+    [Theory]
+    [InlineData("a save", "; the previous save is kept")]
+    [InlineData("nothing", "; there is no earlier save, so no progress is on disk")]
+    [InlineData("a folder", "; a folder is in its place, so no progress is on disk")]
+    [InlineData("a named pipe", "; what is in its place is not a file, so no progress is on disk")]
+    public void A_write_that_fails_says_whether_an_earlier_save_is_kept(string before, string ending)
+    {
+        // As above: save.dat fits the path limit, the temporary file beside it does not, so every write fails.
+        using var folder = new SaveTestFolder();
+        var deep = folder.Path;
+        while (deep.Length < 4070) deep = Path.Combine(deep, new string('d', Math.Clamp(4070 - deep.Length - 1, 1, 200)));
+        Directory.CreateDirectory(deep);
+        var saveFile = Path.Combine(deep, "save.dat");
+        if (before == "a save") File.WriteAllText(saveFile, SaveWith(PlayedAnimals0, Beach0));
+        if (before == "a folder") Directory.CreateDirectory(saveFile);
+        if (before == "a named pipe") Process.Start("mkfifo", [saveFile]).WaitForExit();
+
+        using var game = new GameFixture(boards: SaveTestFolder.Boards(), dataPath: deep);
+        game.Trace("DOG");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+
+        var failures = game.LogLines.Messages(LogLevel.Error).Where(e => e.StartsWith("Could not write the save file " + saveFile + " (", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(failures);
+        Assert.All(failures, e => Assert.EndsWith(ending, e, StringComparison.Ordinal));
+    }
+
     private static GameManager.BoardState.TileState TileStateOf(int value) => (GameManager.BoardState.TileState)value;
 }

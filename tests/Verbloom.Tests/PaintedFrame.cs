@@ -31,6 +31,9 @@ internal sealed class PaintedFrame : IGraphicPainter
     /// <summary>Place in the drawing order: a later graphic covers an earlier one.</summary>
     public int Order(Graphic graphic) => painted[graphic].Order;
 
+    /// <summary>The graphic's rectangle on screen and the clip it is drawn under.</summary>
+    public (Rect Bounds, Rect? Clip) Placement(Graphic graphic) => (painted[graphic].Bounds, painted[graphic].Clip);
+
     /// <summary>How far the graphic is turned on screen, in degrees counter-clockwise, from 0 up to 360.</summary>
     public float Turn(Graphic graphic) => (painted[graphic].Turn + 360f) % 360f;
 

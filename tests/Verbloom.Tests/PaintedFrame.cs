@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Mathematics;
+using Verbloom.Engine.Scene;
 using Verbloom.Engine.UI;
 
 namespace Verbloom.Tests;
@@ -27,6 +28,9 @@ internal sealed class PaintedFrame : IGraphicPainter
         painted[graphic] = (painted.Count, graphic.Transform.Rect.TransformBounds(localToScreen), clip, alpha, MathF.Atan2(localToScreen.M12, localToScreen.M11) * 180f / MathF.PI);
 
     public bool IsPainted(Graphic graphic) => painted.ContainsKey(graphic);
+
+    /// <summary>The graphics drawn on the object or inside it.</summary>
+    public IEnumerable<Graphic> PaintedUnder(RectTransform node) => painted.Keys.Where(g => g.Transform.IsChildOf(node));
 
     /// <summary>Place in the drawing order: a later graphic covers an earlier one.</summary>
     public int Order(Graphic graphic) => painted[graphic].Order;

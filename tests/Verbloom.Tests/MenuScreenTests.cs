@@ -209,6 +209,65 @@ public sealed class MenuScreenTests
         Assert.Equal(second, ring.secondHalf.LocalRotation, 0.01f);
     }
 
+    /// <summary>
+    /// Each half piece shows 180 degrees less its turn inside its window; a piece turned all the way out has nothing
+    /// to show, and drawn anyway its edge would run along the window's edge as a hairline.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.001f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    public void The_progress_ring_draws_only_pieces_that_show_fill_and_they_add_up_to_the_progress(float percent)
+    {
+        using var game = Menus.Open();
+        var ring = game.Screen<UIScreenMain>().progressRing;
+        ring.SetProgress(percent);
+
+        var frame = PaintedFrame.Of(game.Host);
+        float shown = 0f;
+        foreach (var piece in new[] { ring.firstHalf, ring.secondHalf })
+        {
+            var image = piece.GameObject.GetRequiredComponent<Engine.UI.Image>();
+            if (!frame.IsPainted(image)) continue;
+            float turn = frame.Turn(image);
+            Assert.True(turn < 179.99f, $"{piece.GameObject.Name} is drawn turned {turn} degrees, out of its window");
+            shown += 180f - turn;
+        }
+        Assert.Equal(360f * percent, shown, 0.01f);
+    }
+
+    /// <summary>
+    /// Opened on a long category, the list shows the level to play with the one above it; the entry before that
+    /// is wholly out, not lying on the top edge, where its edge would show as a stray line.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 12)]
+    [InlineData(1280, 800, 12)]
+    [InlineData(300, 1000, 12)]
+    [InlineData(540, 960, 25)]
+    public void The_level_list_opens_with_no_entry_cut_by_its_top_edge(int width, int height, int completed)
+    {
+        using var game = Menus.Open([("Fruit", "Fresh Fruit", 40)], prepare: host => host.Resize(new System.Numerics.Vector2(width, height)));
+        Complete(game, "Fruit", [.. Enumerable.Range(0, completed)]);
+        game.OpenLevelList();
+
+        var frame = PaintedFrame.Of(game.Host);
+        var entries = game.Entries<LevelListItem>();
+        var topInView = entries.First(e => frame.IsPainted(Card(e)) && frame.Placement(Card(e)).Bounds.Max.Y <= frame.Placement(Card(e)).Clip!.Value.Max.Y);
+        Assert.Equal(completed - 1, topInView.levelIndex);
+        foreach (var entry in entries.Where(e => frame.IsPainted(Card(e))))
+        {
+            var (bounds, clip) = frame.Placement(Card(entry));
+            float top = clip!.Value.Max.Y;
+            Assert.True(bounds.Max.Y <= top || bounds.Y >= top + 1f, $"level {entry.levelIndex + 1} at {bounds} lies on the top edge {top}");
+        }
+    }
+
+    private static Engine.UI.Image Card(LevelListItem entry) => entry.GameObject.GetRequiredComponent<Engine.UI.Image>();
+
     [Fact]
     public void The_progress_ring_counts_the_completed_levels_of_all_categories_but_the_daily_puzzle()
     {

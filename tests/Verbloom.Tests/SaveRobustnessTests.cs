@@ -398,12 +398,8 @@ public sealed class SaveRobustnessTests
     [Fact]
     public void A_write_that_fails_leaves_the_previous_save_as_it_was()
     {
-        // A data folder path so long that save.dat fits the system's path limit but the temporary file beside it
-        // does not: the save can be read, but no replacement can be written next to it.
         using var folder = new SaveTestFolder();
-        var deep = folder.Path;
-        while (deep.Length < 4070) deep = Path.Combine(deep, new string('d', Math.Clamp(4070 - deep.Length - 1, 1, 200)));
-        Directory.CreateDirectory(deep);
+        var deep = FolderWhereWritesFail(folder);
         var previous = SaveWith(PlayedAnimals0, Beach0);
         File.WriteAllText(Path.Combine(deep, "save.dat"), previous);
 
@@ -414,6 +410,42 @@ public sealed class SaveRobustnessTests
         Assert.True(game.Manager.ActiveBoardState!.foundWords[1]);
         Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("Could not write the save file", StringComparison.Ordinal) && e.EndsWith("the previous save is kept", StringComparison.Ordinal));
         Assert.Equal(previous, File.ReadAllText(Path.Combine(deep, "save.dat")));
+    }
+
+    /// <summary>The log line of a failed write says what is left on disk: only a file there is a save that is kept.</summary>
+    [Theory]
+    [InlineData("a save", "; the previous save is kept")]
+    [InlineData("nothing", "; there is no earlier save, so no progress is on disk")]
+    [InlineData("a folder", "; a folder is in its place, so no progress is on disk")]
+    [InlineData("a named pipe", "; what is in its place is not a file, so no progress is on disk")]
+    public void A_write_that_fails_says_whether_an_earlier_save_is_kept(string before, string ending)
+    {
+        using var folder = new SaveTestFolder();
+        var deep = FolderWhereWritesFail(folder);
+        var saveFile = Path.Combine(deep, "save.dat");
+        if (before == "a save") File.WriteAllText(saveFile, SaveWith(PlayedAnimals0, Beach0));
+        if (before == "a folder") Directory.CreateDirectory(saveFile);
+        if (before == "a named pipe") Process.Start("mkfifo", [saveFile]).WaitForExit();
+
+        using var game = new GameFixture(boards: SaveTestFolder.Boards(), dataPath: deep);
+        game.Trace("DOG");
+        game.StepUntil(() => !game.Manager.AnimatingWord);
+
+        var failures = game.LogLines.Messages(LogLevel.Error).Where(e => e.StartsWith("Could not write the save file " + saveFile + " (", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(failures);
+        Assert.All(failures, e => Assert.EndsWith(ending, e, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A data folder inside this one, its path so long that save.dat fits the system's path limit but the temporary
+    /// file beside it does not: a save there can be read, but no replacement can be written next to it.
+    /// </summary>
+    private static string FolderWhereWritesFail(SaveTestFolder folder)
+    {
+        var deep = folder.Path;
+        while (deep.Length < 4070) deep = Path.Combine(deep, new string('d', Math.Clamp(4070 - deep.Length - 1, 1, 200)));
+        Directory.CreateDirectory(deep);
+        return deep;
     }
 
     private static GameManager.BoardState.TileState TileStateOf(int value) => (GameManager.BoardState.TileState)value;

@@ -57,8 +57,17 @@ public sealed partial class GameManager
             return;
         }
         SavesFailing = !SaveFileStore.TryWrite(path, text, out var error);
-        if (SavesFailing) Log.Error($"Could not write the save file {path} ({error}); the previous save is kept");
+        if (SavesFailing) Log.Error($"Could not write the save file {path} ({error}); {WhatAFailedWriteLeaves(path)}");
     }
+
+    /// <summary>A failed write replaces nothing, so only a file already there is a save that is kept.</summary>
+    private static string WhatAFailedWriteLeaves(string path) => PathKinds.Of(path) switch
+    {
+        PathKind.File => "the previous save is kept",
+        PathKind.Directory => "a folder is in its place, so no progress is on disk",
+        PathKind.Special => "what is in its place is not a file, so no progress is on disk",
+        _ => "there is no earlier save, so no progress is on disk",
+    };
 
     /// <summary>The board-state object of the save, before it becomes text.</summary>
     public OrderedDictionary<string, object> ConvertBoardStateToJson(BoardState boardState)

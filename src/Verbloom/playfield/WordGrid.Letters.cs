@@ -40,7 +40,7 @@ public sealed partial class WordGrid
             for (int j = 0; j < slots.Count; j++)
             {
                 if (slots[j].displayed) continue;
-                DisplayLetter(slots[j]);
+                DisplayLetter(slots[j], found: false);
                 nextHintIndex = (w + 1) % n;
                 wordIndex = w;
                 letterIndex = j;
@@ -52,13 +52,15 @@ public sealed partial class WordGrid
         return false;
     }
 
-    private void DisplayLetter(GridTile gridTile)
+    /// <param name="found">The letter belongs to a found word and takes the look of one that landed; else it is a hint's.</param>
+    private void DisplayLetter(GridTile gridTile, bool found)
     {
         if (gridTile.displayed) return;
         var letterTile = GameManager.Instance!.LetterTilePool.GetObject();
         var tile = letterTile.GetRequiredComponent<LetterTile>();
         tile.LetterText.Text = char.ToUpperInvariant(gridTile.letter).ToString();
-        tile.ShowAsRevealed();
+        if (found) tile.ShowAsFound();
+        else tile.ShowAsRevealed();
         letterTile.SetActive(true);
         gridTile.letterTileObject = letterTile;
         gridTile.displayed = true;

@@ -79,11 +79,11 @@ public sealed partial class WordGrid : Component
         for (int k = 0; k < boardState.words.Length; k++)
         {
             if (!boardState.foundWords[k]) continue;
-            foreach (var slot in allGridTiles[boardState.words[k]]) DisplayLetter(slot);
+            foreach (var slot in allGridTiles[boardState.words[k]]) DisplayLetter(slot, found: true);
         }
         foreach (var pair in boardState.hintLettersShown)
         {
-            DisplayLetter(allGridTiles[currentWords[pair[0]]][pair[1]]);
+            DisplayLetter(allGridTiles[currentWords[pair[0]]][pair[1]], found: false);
         }
     }
 

@@ -31,13 +31,13 @@ public static class GameScreenBuilder
         var restart = RestartButton(root);
         restart.OnClick += manager.RestartBoard;
         screen.restartButton = restart.Transform;
+        // The header's top line: the category shows in words just under it, so the icon can give way to the notice.
+        SaveNoticeBuilder.Build(root, screen.iconImage.GameObject);
 
         // The play area gives up its bottom to a banner when one shows.
         var playArea = Ui.Fill("PlayArea", root).Transform;
         playArea.Pivot = new Vector2(0.5f, 1f);
         manager.wordGrid = BuildWordGrid(playArea, templates);
-        // Where the traced word shows, under it: the notice keeps to the free band and gives way while the player traces.
-        SaveNoticeBuilder.Build(playArea, Bottom, new(0, TracedWordY));
         screen.selectedWordText = BuildTracedWord(playArea);
         manager.letterBoard = BuildLetterBoard(playArea, canvas, templates);
         screen.letterBoard = manager.letterBoard;

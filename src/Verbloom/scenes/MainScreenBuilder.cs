@@ -17,9 +17,9 @@ public static class MainScreenBuilder
         var root = screen.Transform;
         Ui.Rect("Logo", root, Top, new(0, -250), new(1000, 170)).AddLabel("Verbloom", 150, Palette.TextOnSky);
         Ui.Rect("Tagline", root, Top, new(0, -360), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 38, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        SaveNoticeBuilder.Build(root);
 
         screen.progressRing = ProgressRingBuilder.Build(root, new(0, 250), 440f);
-        SaveNoticeBuilder.Build(root, Centre, new(0, -17));
 
         var (continueButton, _) = PillButton(root, "Continue", Centre, new(0, -170), new(820, 210), Shapes.HintButton, "", 1, Color.White);
         var continueRect = continueButton.Transform;

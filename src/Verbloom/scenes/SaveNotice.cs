@@ -11,9 +11,14 @@ public sealed class SaveNotice : Component
 {
     public GameObject pill = null!;
 
+    /// <summary>What the pill takes the place of while it shows, if anything.</summary>
+    public GameObject? stepsAside;
+
     protected override void LateUpdate()
     {
         bool failing = GameManager.Exists && GameManager.Instance!.SavesFailing;
-        if (pill.ActiveSelf != failing) pill.SetActive(failing);
+        if (pill.ActiveSelf == failing) return;
+        pill.SetActive(failing);
+        stepsAside?.SetActive(!failing);
     }
 }

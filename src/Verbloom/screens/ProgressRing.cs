@@ -18,7 +18,17 @@ public sealed class ProgressRing : Component
     public void SetProgress(float percent)
     {
         percentText.Text = (int)MathF.Round(percent * 100f, MidpointRounding.ToEven) + "%";
-        firstHalf.LocalRotation = 180f * (1f - Math.Clamp(2f * percent, 0f, 1f));
-        secondHalf.LocalRotation = 180f * (1f - Math.Clamp(2f * (percent - 0.5f), 0f, 1f));
+        Turn(firstHalf, 180f * (1f - Math.Clamp(2f * percent, 0f, 1f)));
+        Turn(secondHalf, 180f * (1f - Math.Clamp(2f * (percent - 0.5f), 0f, 1f)));
+    }
+
+    /// <summary>
+    /// A piece turned all the way out of its half has nothing to show, so it is not drawn: its edge would lie on
+    /// the half's edge and show as a hairline.
+    /// </summary>
+    private static void Turn(RectTransform piece, float angle)
+    {
+        piece.LocalRotation = angle;
+        piece.GameObject.SetActive(angle < 180f);
     }
 }

@@ -60,11 +60,12 @@ public sealed class UIScreenCategoryLevels : UIScreen
             scroll.ScrollToTop();
             return;
         }
-        // The level above starts a gap's width below the top edge, so no sliver of the one before it shows.
+        // The level above starts half a gap below the top edge and the one before it ends half a gap above: an
+        // entry whose edge lay on the top edge would show its rim there as a stray line.
         var column = levelListContainer.GameObject.GetComponent<VerticalLayoutGroup>();
         float spacing = column?.Spacing ?? 0f;
         float firstTop = (column?.PaddingStart ?? 0f) + first * (levelListItemTemplate.Transform.Height + spacing);
-        scroll.ScrollOffset = firstTop - spacing;
+        scroll.ScrollOffset = firstTop - spacing / 2f;
     }
 
     public void OnBackClicked()

@@ -23,7 +23,7 @@ public static class ContentBuild
         /// <summary>Where the results go; the content folder itself by default.</summary>
         public string? OutputPath { get; init; }
 
-        /// <summary>A board still searching after this many milliseconds is tried again with the next seed.</summary>
+        /// <summary>A board still searching after this many milliseconds is tried again with the next seed; the planner's trial boards count it as not clean.</summary>
         public long RestartTime { get; init; } = DefaultRestartTime;
 
         public int Attempts { get; init; } = 5;

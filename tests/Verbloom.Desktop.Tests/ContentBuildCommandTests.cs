@@ -14,7 +14,7 @@ public sealed class ContentBuildCommandTests : IDisposable
         ["Animals"] = List(["GIRAFFE", "CHICKEN", "PENGUIN", "DOLPHIN", "OCTOPUS"], 1, 7),
         ["Beach"] = List(["UMBRELLA", "SHELL", "SUNSCREEN", "WAVE", "SURFBOARD", "CRAB", "SWIMSUIT", "OCEAN", "SANDCASTLE", "HAT"], 2, 13),
         ["Camping"] = List(["CAMPFIRE", "TRAIL", "FLASHLIGHT", "AXE", "BINOCULARS", "MAP", "WATERFALL", "TENT", "MOUNTAIN", "RIVER"], 2, 13),
-        ["Computers"] = List(["INFORMATION", "CALCULATOR", "APPLICATION", "SCREENSHOT", "PROGRAMMING", "MICROPHONE", "SPREADSHEET", "HEADPHONES", "CONFIGURATION", "COMPUTER"], 2, 21),
+        ["Computers"] = List(["INFORMATION", "CALCULATOR", "APPLICATION", "SCREENSHOT", "PROGRAMMING", "MICROPHONE", "SPREADSHEET", "SMARTPHONE", "CONFIGURATION", "COMPUTER"], 2, 21),
     };
 
     private static string List(string[] pool, int words, int letters) =>

@@ -26,7 +26,7 @@ public static class ContentBuild
         /// <summary>Where the results go; the content folder itself by default.</summary>
         public string? OutputPath { get; init; }
 
-        /// <summary>A board still searching after this many milliseconds is tried again with the next seed.</summary>
+        /// <summary>A board still searching after this many milliseconds is tried again with the next seed; the planner's trial boards count it as not clean.</summary>
         public long RestartTime { get; init; } = DefaultRestartTime;
 
         /// <summary>
@@ -65,7 +65,7 @@ public static class ContentBuild
         var resources = new TextResources(options.ResourcesPath);
         var sources = ContentSources.Read(resources, result.Faults);
         if (sources is null) return result;
-        bool levelsWouldMove = PlanLevels(sources, options.Renumber, result);
+        bool levelsWouldMove = PlanLevels(sources, options, result);
         if (result.Faults.Count > 0)
         {
             if (levelsWouldMove) result.Faults.Add(RenumberHint);
@@ -103,8 +103,10 @@ public static class ContentBuild
     }
 
     /// <summary>Adds the levels the steps still ask for; true when stored levels no longer fit their steps, which only renumbering accepts.</summary>
-    private static bool PlanLevels(ContentSources sources, bool renumber, Result result)
+    private static bool PlanLevels(ContentSources sources, Options options, Result result)
     {
+        bool renumber = options.Renumber;
+        var cleanBoards = new CleanBoardTest(options.RestartTime);
         bool levelsWouldMove = false;
         foreach (var (category, asset) in sources.Assets)
         {
@@ -115,7 +117,7 @@ public static class ContentBuild
             levelsWouldMove |= misfits.Count > 0;
             if (misfits.Count > 0) continue;
             int before = stored.Count;
-            LevelPlanner.Extend(category, asset, result.Faults);
+            LevelPlanner.Extend(category, asset, result.Faults, cleanBoards.Passes);
             int added = stored.Count - before;
             if (added == 0) continue;
             result.NewLevels.Add(renumber

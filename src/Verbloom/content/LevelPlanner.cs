@@ -6,8 +6,9 @@ namespace Verbloom.Content;
 /// Appends to a word list the levels its steps still ask for; the stored levels stay as they are. A step's
 /// candidates are the levels <see cref="WordConfigManager.CaculateWordWithSize"/> makes from the pool, and
 /// the planner picks among them: no word in two levels in a row or in more than 5 % of the category's
-/// levels, no level twice, and each word's uses spread evenly along the list. Nothing depends on a clock or
-/// a random draw, so the same inputs give the same levels.
+/// levels, no level twice, each word's uses spread evenly along the list, and only candidates the build can
+/// make into a board without a dead end. Nothing here depends on a clock or a random draw, so the same inputs
+/// and the same answers about clean boards give the same levels.
 /// </summary>
 internal sealed class LevelPlanner
 {
@@ -19,14 +20,23 @@ internal sealed class LevelPlanner
     private readonly List<int> uses = [];
     private readonly HashSet<string> taken = new(StringComparer.Ordinal);
     private readonly int maxUses;
+    private readonly Func<string[], bool> canBeClean;
 
-    private LevelPlanner(int plannedLevels) => maxUses = Math.Max(1, plannedLevels / LevelsPerUse);
+    private LevelPlanner(int plannedLevels, Func<string[], bool> canBeClean)
+    {
+        maxUses = Math.Max(1, plannedLevels / LevelsPerUse);
+        this.canBeClean = canBeClean;
+    }
 
     /// <summary>
     /// Appends the levels the steps still ask for after the stored ones, which must fit their steps
     /// (<see cref="LevelLayout"/>), or none with the reasons in <paramref name="faults"/>.
     /// </summary>
-    public static void Extend(ShippedContent.Category category, WordListAsset asset, List<string> faults)
+    /// <param name="canBeClean">
+    /// Whether a level of these words, in this order, will get a board without a dead end; asked only of the
+    /// candidates the picking comes to, so it may be slow.
+    /// </param>
+    public static void Extend(ShippedContent.Category category, WordListAsset asset, List<string> faults, Func<string[], bool> canBeClean)
     {
         var stored = asset.Config.ListWordCreated;
         if (stored.Count >= asset.PlannedLevels) return;
@@ -34,7 +44,7 @@ internal sealed class LevelPlanner
         refusals.AddRange(StepRules.Faults(category, asset));
         if (refusals.Count == 0)
         {
-            var planned = new LevelPlanner(asset.PlannedLevels).Plan(category.Name, asset, refusals);
+            var planned = new LevelPlanner(asset.PlannedLevels, canBeClean).Plan(category.Name, asset, refusals);
             if (refusals.Count == 0) stored.AddRange(planned);
         }
         faults.AddRange(refusals);
@@ -57,11 +67,13 @@ internal sealed class LevelPlanner
         var picks = new Dictionary<int, List<int[]>>();
         foreach (var (s, need, candidates) in work.OrderBy(w => (double)w.Candidates.Count / w.Need).ThenBy(w => w.Step))
         {
-            picks[s] = Pick(candidates, need);
+            picks[s] = Pick(candidates, need, out int unclean);
             if (picks[s].Count < need)
             {
                 faults.Add($"{category}: step {s} ({asset.Steps[s]}) can make only {picks[s].Count} of the {need} new levels it asks for, "
-                    + $"since no level comes twice and no word is in more than {maxUses} of the {asset.PlannedLevels} levels; add words or ask for fewer levels");
+                    + $"since no level comes twice and no word is in more than {maxUses} of the {asset.PlannedLevels} levels"
+                    + (unclean == 0 ? "" : $", and {unclean} of the word sets it came to make no board without a dead end")
+                    + "; add words or ask for fewer levels");
             }
         }
         if (faults.Count > 0) return [];
@@ -80,7 +92,7 @@ internal sealed class LevelPlanner
         return placed.Skip(firstNew).Select(ids =>
         {
             var level = new LevelInfo();
-            level.AddWord([.. ids.Select(id => words[id])]);
+            level.AddWord([.. Words(ids)]);
             return level;
         }).ToList();
     }
@@ -95,10 +107,12 @@ internal sealed class LevelPlanner
 
     /// <summary>
     /// Picks <paramref name="need"/> candidates one at a time, each the one whose most used word is used
-    /// least (then whose words are used least together), so that the uses of the words even out.
+    /// least (then whose words are used least together), so that the uses of the words even out. A candidate
+    /// that can make no clean board is passed over for good; <paramref name="unclean"/> counts them.
     /// </summary>
-    private List<int[]> Pick(List<int[]> candidates, int need)
+    private List<int[]> Pick(List<int[]> candidates, int need, out int unclean)
     {
+        unclean = 0;
         var picked = new List<int[]>(need);
         var free = candidates.Select(candidate => !taken.Contains(Key(candidate))).ToArray();
         while (picked.Count < need)
@@ -118,6 +132,11 @@ internal sealed class LevelPlanner
             }
             if (best < 0) break;
             free[best] = false;
+            if (!canBeClean(Words(candidates[best])))
+            {
+                unclean++;
+                continue;
+            }
             Take(candidates[best]);
             picked.Add(candidates[best]);
         }
@@ -165,6 +184,8 @@ internal sealed class LevelPlanner
     }
 
     private int[] Ids(string[] level) => [.. level.Select(Id)];
+
+    private string[] Words(int[] level) => [.. level.Select(id => words[id])];
 
     private int Id(string word)
     {

@@ -1,4 +1,6 @@
 using Verbloom.Content;
+using Verbloom.Core;
+using Verbloom.Engine.Storage;
 using Verbloom.Generator;
 
 namespace Verbloom.Tests.Content;
@@ -35,6 +37,33 @@ public sealed class ContentBuildTests
         var shipped = ContentFolder.Snapshot(ContentFolder.Repository);
         Assert.Equal(shipped.Keys, built.Keys);
         Assert.All(shipped, file => Assert.True(file.Value == built[file.Key], $"{file.Key} differs from what the build makes"));
+    }
+
+    [Fact]
+    public void Whole_curves_from_the_drafted_pools_build_into_boards_that_all_have_no_dead_end()
+    {
+        using var content = new ContentFolder(copyRepository: false);
+        content.Write("WordLists/DailyPuzzle.json", File.ReadAllText(Path.Combine(ContentFolder.Repository, "WordLists", "DailyPuzzle.json")));
+        (string Category, List<string> Pool, string Steps)[] lists =
+        [
+            ("Animals", DraftPools.Animals, "1/7x30 2/7x22 2/8x34 2/9x34 3/9x30"),
+            ("Beach", DraftPools.Beach, "2/13x30 3/13x30 3/14x30 3/15x30 3/16x30"),
+            ("Camping", DraftPools.Camping, "2/13x30 3/13x30 3/14x30 3/15x30 3/16x30"),
+            ("Computers", DraftPools.Computers, "2/21x25 3/21x25 3/22x25 3/23x25 3/24x25 3/25x25"),
+        ];
+        foreach (var (category, pool, steps) in lists) content.Write($"WordLists/{category}.json", WordListFile.Write(Curves.Asset(pool, steps)));
+
+        var result = Build(content.Root);
+
+        Assert.Empty(result.Faults);
+        Assert.Equal(600, result.Levels - ShippedContent.ReadDailyPuzzles(new TextResources(content.Root), out _)!.Count);
+        var boards = Directory.GetFiles(content.PathOf("WordGameBoardFiles"), "*.txt");
+        Assert.Equal(result.Levels, boards.Length);
+        Assert.All(boards, file =>
+        {
+            var id = Path.GetFileNameWithoutExtension(file);
+            Assert.Null(DeadEndSearch.Run(BoardFile.Parse(id, File.ReadAllText(file))!).Fault);
+        });
     }
 
     [Fact]

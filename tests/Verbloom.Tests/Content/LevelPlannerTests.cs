@@ -6,12 +6,15 @@ public sealed class LevelPlannerTests
 {
     private static ShippedContent.Category Category(string name) => ShippedContent.Categories.Single(c => c.Name == name);
 
-    private static List<string> Extend(string category, WordListAsset asset)
+    /// <summary>Plans as the build does, but with every candidate able to make a board without a dead end.</summary>
+    private static List<string> Extend(string category, WordListAsset asset, Func<string[], bool>? canBeClean = null)
     {
         var faults = new List<string>();
-        LevelPlanner.Extend(Category(category), asset, faults);
+        LevelPlanner.Extend(Category(category), asset, faults, canBeClean ?? (_ => true));
         return faults;
     }
+
+    private static string Key(string[] words) => string.Join(' ', words.Order(StringComparer.Ordinal));
 
     private static List<string> Pool(string category) => category switch
     {
@@ -86,6 +89,48 @@ public sealed class LevelPlannerTests
         Assert.Equal(stored, grown.Config.ListWordCreated.Take(stored.Count).Select(level => level.words));
         Assert.Equal(160, grown.Config.ListWordCreated.Count);
         Assert.Empty(RulesBroken(Category("Animals"), grown));
+    }
+
+    [Fact]
+    public void A_candidate_that_can_make_no_clean_board_is_never_picked_and_the_curve_still_keeps_every_rule()
+    {
+        const string steps = "1/7x30 2/7x22 2/8x34 2/9x34 3/9x30";
+        var free = Curves.Asset(DraftPools.Animals, steps);
+        Extend("Animals", free);
+        // Every third level picked freely after the two tightest steps, and every set with BEAR: all in the free plan.
+        var unclean = free.Config.ListWordCreated.Skip(52).Where((_, k) => k % 3 == 0).Select(level => Key(level.words)).ToHashSet();
+        bool CanBeClean(string[] words) => !words.Contains("BEAR") && !unclean.Contains(Key(words));
+        var asked = new List<string[]>();
+
+        var asset = Curves.Asset(DraftPools.Animals, steps);
+        var faults = Extend("Animals", asset, words =>
+        {
+            asked.Add(words);
+            return CanBeClean(words);
+        });
+
+        Assert.Empty(faults);
+        Assert.Empty(RulesBroken(Category("Animals"), asset));
+        var levels = asset.Config.ListWordCreated.ConvertAll(level => level.words);
+        Assert.All(levels, words => Assert.True(CanBeClean(words), $"{string.Join(' ', words)} was picked"));
+        Assert.All(levels, words => Assert.Contains(words, asked));
+        Assert.Contains(asked, words => !CanBeClean(words));
+        Assert.Equal(asked.Count, asked.Select(Key).Distinct().Count());
+        var again = Curves.Asset(DraftPools.Animals, steps);
+        Extend("Animals", again, CanBeClean);
+        Assert.Equal(levels, again.Config.ListWordCreated.Select(level => level.words));
+    }
+
+    [Fact]
+    public void A_step_left_short_by_sets_that_can_make_no_clean_board_says_so_and_nothing_is_added()
+    {
+        var asset = Curves.Asset(DraftPools.Animals, "1/7x5 2/7x5");
+
+        var faults = Extend("Animals", asset, words => words.Length > 1 || words[0].Length != 7 || words[0] == "GIRAFFE");
+
+        Assert.Equal(["Animals: step 0 (1 word of 7 letters) can make only 1 of the 5 new levels it asks for, since no level comes twice and no word is in more than 1 of the 10 levels, "
+            + "and 31 of the word sets it came to make no board without a dead end; add words or ask for fewer levels"], faults);
+        Assert.Empty(asset.Config.ListWordCreated);
     }
 
     public static TheoryData<string, List<string>, string, string> Refusals() => new()

@@ -25,11 +25,17 @@ internal sealed class WindowHost : GameHost
         (KeyboardKey.F11, Key.F11),
     ];
 
+    /// <summary>How long a full-screen change waits for the window's new size before drawing on.</summary>
+    private const double FullScreenAnswerSeconds = 0.2;
+
     private static readonly Raylib_cs.Color Background = new(250, 244, 236, 255);
 
     private readonly GameFont font;
     private readonly SceneRenderer renderer;
-    private Vector2 lastPointer = new(float.NaN);
+    private readonly PolledPointer pointer = new();
+    private readonly List<(PointerAction Action, Vector2 Position)> pointerEvents = [];
+    private float wheelTurned;
+    private bool fullScreenAsked;
     private bool everFocused;
     private bool closeRequested;
     private long frameLimit = long.MaxValue;
@@ -95,7 +101,6 @@ internal sealed class WindowHost : GameHost
 
     private void PollWindow()
     {
-        ScreenSize = RenderSize;
         bool focused = Raylib.IsWindowFocused();
         // Under a bare X server nothing ever gives the window focus; only a loss after having it counts.
         everFocused |= focused;
@@ -103,6 +108,19 @@ internal sealed class WindowHost : GameHost
         if (background != IsPaused) Log.Info(background ? "Window in the background: paused" : "Window back: resumed");
         SetPaused(background);
 
+        TakePolledInput();
+        if (fullScreenAsked)
+        {
+            fullScreenAsked = false;
+            ToggleFullScreen();
+        }
+        ScreenSize = RenderSize;
+        FeedPointer();
+    }
+
+    /// <summary>Takes the key presses and wheel turns the last poll queued: the next poll forgets them.</summary>
+    private void TakePolledInput()
+    {
         // Raylib's queue keeps a press even when the key was released again before this frame.
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -111,9 +129,9 @@ internal sealed class WindowHost : GameHost
                 if (raylibKey == pressed) QueueKey(gameKey);
             }
             // Esc is the game's: back on every screen, and leaving from the main screen.
-            if (pressed == KeyboardKey.F11) ToggleFullScreen();
+            fullScreenAsked |= pressed == KeyboardKey.F11;
         }
-        FeedPointer();
+        wheelTurned += Raylib.GetMouseWheelMove();
     }
 
     private void FeedPointer()
@@ -124,17 +142,45 @@ internal sealed class WindowHost : GameHost
         if (windowSize.X > 0 && windowSize.Y > 0) mouse *= ScreenSize / windowSize;
         var position = new Vector2(mouse.X, ScreenSize.Y - mouse.Y);
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) QueuePointerDown(position);
-        else if (position != lastPointer) QueuePointerMove(position);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) QueuePointerUp(position);
+        // The button's state, not Raylib's pressed and released, which only compare the last two polls.
+        pointerEvents.Clear();
+        pointer.Read(new MouseReading(position, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen(), ScreenSize), pointerEvents);
+        foreach (var (action, at) in pointerEvents)
+        {
+            switch (action)
+            {
+                case PointerAction.Down: QueuePointerDown(at); break;
+                case PointerAction.Move: QueuePointerMove(at); break;
+                case PointerAction.Up: QueuePointerUp(at); break;
+            }
+        }
         // Raylib's wheel is positive when turned away from the user, as the game's scroll events are.
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) QueueScroll(position, wheel);
-        lastPointer = position;
+        if (wheelTurned != 0f) QueueScroll(position, wheelTurned);
+        wheelTurned = 0f;
     }
 
-    /// <summary>Borderless full screen: no video mode change, which a portrait game on a landscape monitor wants.</summary>
-    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>
+    /// Borderless full screen: no video mode change, which a portrait game on a landscape monitor wants. The window
+    /// takes its new size only when the window system answers; a frame laid out before that is drawn at the old
+    /// size into the new window, the old picture in a corner. So the frame waits for the answer, briefly.
+    /// </summary>
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        double giveUpAt = Raylib.GetTime() + FullScreenAnswerSeconds;
+        while (true)
+        {
+            Raylib.WaitTime(0.001);
+            Raylib.PollInputEvents();
+            TakePolledInput();
+            if (Raylib.IsWindowResized()) return;
+            if (Raylib.GetTime() >= giveUpAt)
+            {
+                Log.Info($"Full screen: the window kept its size for {FullScreenAnswerSeconds * 1000:0} ms; drawing on at {RenderSize.X} x {RenderSize.Y}");
+                return;
+            }
+        }
+    }
 
     public override void Dispose()
     {

@@ -43,7 +43,7 @@ public sealed class ContentBuildTests
     public void Whole_curves_from_the_drafted_pools_build_into_boards_that_all_have_no_dead_end()
     {
         using var content = new ContentFolder(copyRepository: false);
-        content.Write("WordLists/DailyPuzzle.json", File.ReadAllText(Path.Combine(ContentFolder.Repository, "WordLists", "DailyPuzzle.json")));
+        content.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles(30));
         (string Category, List<string> Pool, string Steps)[] lists =
         [
             ("Animals", DraftPools.Animals, "1/7x30 2/7x22 2/8x34 2/9x34 3/9x30"),

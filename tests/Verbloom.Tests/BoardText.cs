@@ -13,6 +13,9 @@ public static class BoardText
     public static Dictionary<string, string> Set(params (string Id, string Words, string[] Rows)[] boards) =>
         boards.ToDictionary(b => b.Id, b => Of(b.Id, b.Words, b.Rows));
 
+    /// <summary>The first Animals level as CAT, DOG and EMU, one word a row: a small board of its own for play tests.</summary>
+    public static Dictionary<string, string> CatDogEmu() => Set(("Animals_0", "CAT_DOG_EMU", ["CAT", "DOG", "EMU"]));
+
     /// <summary>A 5 x 5 board whose cells hold A to Y in order, so a letter names its cell.</summary>
     public static readonly string[] Alphabet5 = ["ABCDE", "FGHIJ", "KLMNO", "PQRST", "UVWXY"];
 }

@@ -120,7 +120,7 @@ public sealed class LetterBoardLayoutTests
     [Fact]
     public void A_tile_held_in_a_selection_when_the_board_is_rebuilt_comes_back_with_the_normal_look()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(boards: BoardText.CatDogEmu());
         game.PressOn(1);
         game.GlideTo(2);
         Assert.All([1, 2], i => Assert.True(game.Tile(i).Selected));

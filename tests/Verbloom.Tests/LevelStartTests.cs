@@ -43,7 +43,7 @@ public sealed class LevelStartTests
     }
 
     [Theory]
-    [InlineData("Animals", 99, "Animals_99")]
+    [InlineData("Animals", 999, "Animals_999")]
     [InlineData("Nowhere", 0, "Nowhere_0")]
     [InlineData("Sea Life", 2, "Sea_Life_2")]
     [InlineData("Animals", 3, "Animals_3")]

@@ -46,7 +46,7 @@ public sealed class RestartTests
     [Fact]
     public void A_restart_while_a_found_word_flies_is_ignored_so_no_tile_is_reused_mid_flight()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(boards: BoardText.CatDogEmu());
         game.TraceQuickly("CAT");
         Assert.True(game.Manager.AnimatingWord);
 

@@ -27,7 +27,7 @@ public sealed class WordFoundTests
     [Fact]
     public void The_word_is_animating_from_its_release_until_its_flight_ends_and_then_the_correct_sound_plays()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(boards: BoardText.CatDogEmu());
 
         game.Trace("CAT");
 
@@ -41,7 +41,7 @@ public sealed class WordFoundTests
     [Fact]
     public void A_word_found_while_another_flies_is_recorded_and_the_flag_holds_until_the_last_landing()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(boards: BoardText.CatDogEmu());
         int Landings() => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct");
 
         game.TraceQuickly("CAT");
@@ -62,7 +62,7 @@ public sealed class WordFoundTests
     [Fact]
     public void Only_the_word_that_leaves_no_letter_on_the_board_reports_all_words_found()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(boards: BoardText.CatDogEmu());
         var reported = new List<(string Word, int Tiles, bool All)>();
         game.Board.OnWordFound += (word, tiles, all) => reported.Add((word, tiles.Count, all));
 

@@ -43,7 +43,7 @@ public sealed class ContentBuildTests
     public void Whole_curves_from_the_drafted_pools_build_into_boards_that_all_have_no_dead_end()
     {
         using var content = new ContentFolder(copyRepository: false);
-        content.Write("WordLists/DailyPuzzle.json", File.ReadAllText(Path.Combine(ContentFolder.Repository, "WordLists", "DailyPuzzle.json")));
+        content.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles(30));
         (string Category, List<string> Pool, string Steps)[] lists =
         [
             ("Animals", DraftPools.Animals, "1/7x30 2/7x22 2/8x34 2/9x34 3/9x30"),
@@ -72,7 +72,7 @@ public sealed class ContentBuildTests
         using var content = new ContentFolder();
         var before = ContentFolder.Snapshot(content.Root);
         content.Write("WordGameBoardFiles/Animals_999.txt", "Animals_999,1,A,11A");
-        content.Write("WordGameBoardFiles/DailyPuzzle_99.txt", "DailyPuzzle_99,1,A,11A");
+        content.Write("WordGameBoardFiles/DailyPuzzle_999.txt", "DailyPuzzle_999,1,A,11A");
         content.Write("WordGameBoardFiles/Bench_0.txt", "Bench_0,1,A,11A");
         content.Write("WordGameBoardFiles/Animals_extra.txt", "Animals_extra,1,A,11A");
 
@@ -90,14 +90,14 @@ public sealed class ContentBuildTests
     {
         { "WordLists/Animals.json", "\"ListWord\": [", "\"ListWord\": [],\"Unused\": [", "The word list \"WordLists/Animals\" is damaged: unknown key \"Unused\"" },
         { "WordLists/Beach.json", "{", "{{", "The word list \"WordLists/Beach\" is damaged: not JSON" },
-        { "WordLists/Camping.json", "\"AXE\"", "\"\"", "Camping: pool word 0: an empty word" },
-        { "WordLists/Camping.json", "\"AXE\"", "\"A,XE\"", "Camping: pool word 0: \"A,XE\" holds a comma" },
-        { "WordLists/Computers.json", "\"CODE\"", "\"CO_DE\"", "Computers: pool word 0: \"CO_DE\" holds an underscore" },
-        { "WordLists/Computers.json", "\"CODE\"", "\"CO DE\"", "Computers: pool word 0: \"CO DE\" holds a space or a control character" },
+        { "WordLists/Camping.json", "\"TENT\"", "\"\"", "Camping: pool word 0: an empty word" },
+        { "WordLists/Camping.json", "\"TENT\"", "\"T,ENT\"", "Camping: pool word 0: \"T,ENT\" holds a comma" },
+        { "WordLists/Computers.json", "\"COMPUTER\"", "\"COMP_UTER\"", "Computers: pool word 0: \"COMP_UTER\" holds an underscore" },
+        { "WordLists/Computers.json", "\"COMPUTER\"", "\"COMP UTER\"", "Computers: pool word 0: \"COMP UTER\" holds a space or a control character" },
         { "WordLists/Computers.json", "\"totalWord\": 2", "\"totalWord\": 4", "Computers: step 0 asks for 4 words; a level has one to three" },
         { "WordLists/Computers.json", "\"totalWord\": 2", "\"totalWord\": \"two\"", "The word list \"WordLists/Computers\" is damaged: \"totalWord\" of step 0 is not a whole number" },
-        { "WordLists/DailyPuzzle.json", "[\"TEA\"", "[\"T,EA\"", "DailyPuzzle_0: \"T,EA\" holds a comma" },
-        { "WordLists/DailyPuzzle.json", "[\"TEA\", \"MILK\", \"SODA\", \"JUICE\"]", "[]", "DailyPuzzle_0: the level has no words" },
+        { "WordLists/DailyPuzzle.json", "[\"BUMPER\"", "[\"BUM,PER\"", "DailyPuzzle_0: \"BUM,PER\" holds a comma" },
+        { "WordLists/DailyPuzzle.json", "[\"BUMPER\", \"CLUTCH\", \"ENGINE\", \"MIRROR\", \"BATTERY\"]", "[]", "DailyPuzzle_0: the level has no words" },
     };
 
     [Theory]

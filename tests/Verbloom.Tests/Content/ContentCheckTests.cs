@@ -14,7 +14,7 @@ public sealed class ContentCheckTests
         { "WordGameBoardFiles/Animals_0.txt", "Animals_9,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M11U", "Animals_0: the file calls the board \"Animals_9\"" },
         { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M11U00.", "Animals_0: 10 cells on a 3x3 board" },
         { "WordGameBoardFiles/Animals_0.txt", "Animals_0,4,CAT_DOG_EMU,11C11A11T00.11D11O11G00.11E11M11U00.00.00.00.00.", "Animals_0: a 4x4 board in a category of 3x3 boards" },
-        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG,11C11A11T11D11O11G11E11M11U", "Animals_0: the file's words CAT DOG are not the level's CAT DOG EMU" },
+        { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,GIRAFE,11F11F00.11G11A11E11I11R00.", "Animals_0: the file's words GIRAFE are not the level's GIRAFFE" },
         { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M11X", "Animals_0: its letters are not exactly those of its words" },
         { "WordGameBoardFiles/Animals_0.txt", "Animals_0,3,CAT_DOG_EMU,11C11A11T11D11O11G11E11M00.", "Animals_0: its letters are not exactly those of its words" },
         // The right letters, but the A lies far from the C.
@@ -66,11 +66,11 @@ public sealed class ContentCheckTests
     {
         using var content = new ContentFolder();
         var text = content.Read("WordLists/Animals.json");
-        content.Write("WordLists/Animals.json", text.Replace("[\"CAT\", \"BEAR\"],\n", ""));
+        content.Write("WordLists/Animals.json", text.Replace("[\"DUCK\", \"EMU\"],\n", ""));
 
         var faults = ContentCheck.Run(content.Root);
 
-        Assert.Contains(faults, f => f.StartsWith("Animals: step 1 lays out Animals_1 to Animals_12 as levels of 2 words of 7 letters, but 1 stored there is not, first Animals_12 with 1 word of 6 letters", StringComparison.Ordinal));
-        Assert.Contains("Animals: its steps ask for 58 levels, 57 are made; run \"verbloom content build\"", faults);
+        Assert.Contains(faults, f => f.StartsWith("Animals: step 1 lays out Animals_30 to Animals_51 as levels of 2 words of 7 letters, but 1 stored there is not, first Animals_51 with 2 words of 8 letters", StringComparison.Ordinal));
+        Assert.Contains("Animals: its steps ask for 150 levels, 149 are made; run \"verbloom content build\"", faults);
     }
 }

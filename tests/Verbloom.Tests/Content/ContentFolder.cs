@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Verbloom.Tests.Content;
 
 /// <summary>A scratch content folder for one test, by default a copy of the repository's content.</summary>
@@ -15,6 +17,18 @@ internal sealed class ContentFolder : IDisposable
     public static string Repository { get; } = FindRepository();
 
     public string Root { get; }
+
+    /// <summary>
+    /// The repository's daily list cut to its first puzzles: a sound list for a build that is about the
+    /// categories, without the time of every daily board.
+    /// </summary>
+    public static string RepositoryDailyPuzzles(int count)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(Repository, "WordLists", "DailyPuzzle.json")))!;
+        var puzzles = root["DailyPuzzles"]!.AsArray();
+        while (puzzles.Count > count) puzzles.RemoveAt(puzzles.Count - 1);
+        return root.ToJsonString();
+    }
 
     public string PathOf(string relative) => Path.Combine(Root, relative);
 

@@ -14,7 +14,7 @@ public sealed class DamagedWordListTests
             line.StartsWith("The word list \"WordLists/Beach\" is damaged: not JSON") && line.EndsWith(": the category \"Beach\" has no levels"));
         Assert.Empty(game.Manager.GetCategoryInfo("Beach")!.levelInfos);
         Assert.NotEmpty(game.Manager.GetCategoryInfo("Camping")!.levelInfos);
-        Assert.Equal(["CAT", "DOG", "EMU"], game.Manager.ActiveBoardState!.words);
+        Assert.Equal(["GIRAFFE"], game.Manager.ActiveBoardState!.words);
         game.Win();
         Assert.True(game.Manager.CompletedLevels["Animals_0"]);
     }

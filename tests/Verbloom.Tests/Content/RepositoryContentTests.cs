@@ -5,12 +5,6 @@ namespace Verbloom.Tests.Content;
 /// <summary>The repository's content passes the content check, rule by rule.</summary>
 public sealed class RepositoryContentTests
 {
-    /// <summary>
-    /// Today's levels break the curve, fill and repetition rules; the tests of those rules on the repository wait
-    /// for the levels to be authored anew. Remove the Skip from each once they are.
-    /// </summary>
-    public const string UntilReauthored = "until the content is re-authored: today's levels break this rule";
-
     private static List<string> Faults(ContentRules rules) => ContentCheck.Run(ContentFolder.Repository, new ContentCheck.Options { Rules = rules }).Faults;
 
     [Fact]
@@ -19,19 +13,19 @@ public sealed class RepositoryContentTests
         Assert.Empty(Faults(ContentRules.None));
     }
 
-    [Fact(Skip = UntilReauthored)]
+    [Fact]
     public void Every_category_starts_easy_and_never_gets_easier()
     {
         Assert.Empty(Faults(ContentRules.Curve));
     }
 
-    [Fact(Skip = UntilReauthored)]
+    [Fact]
     public void Every_board_fills_its_grid()
     {
         Assert.Empty(Faults(ContentRules.Fill));
     }
 
-    [Fact(Skip = UntilReauthored)]
+    [Fact]
     public void No_word_repeats_back_to_back_or_too_often()
     {
         Assert.Empty(Faults(ContentRules.Repetition));

@@ -15,11 +15,11 @@ public sealed class StableLevelTests
         Renumber = renumber,
     });
 
-    /// <summary>The four categories from drafted pools, Animals from part of its pool, and the repository's daily list, built once.</summary>
+    /// <summary>The four categories from drafted pools, Animals from part of its pool, and the start of the repository's daily list, built once.</summary>
     private static ContentFolder BuiltDraftContent()
     {
         var content = new ContentFolder(copyRepository: false);
-        content.Write("WordLists/DailyPuzzle.json", File.ReadAllText(Path.Combine(ContentFolder.Repository, "WordLists", "DailyPuzzle.json")));
+        content.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles(30));
         WriteList(content, "Animals", Curves.Asset(DraftPools.Animals[..120], AnimalsSteps));
         WriteList(content, "Beach", Curves.Asset(DraftPools.Beach, "2/13x10 3/13x10"));
         WriteList(content, "Camping", Curves.Asset(DraftPools.Camping, "2/13x10 3/14x10"));

@@ -70,7 +70,7 @@ public sealed class ContentCheckTests
 
         var faults = ContentCheck.Run(content.Root);
 
-        Assert.Contains(faults, f => f.StartsWith("Animals: step 1 lays out Animals_30 to Animals_51 as levels of 2 words of 7 letters, but 1 stored there is not, first Animals_51 with 2 words of 8 letters", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.StartsWith("Animals: step 1 lays out Animals_5 to Animals_26 as levels of 2 words of 7 letters, but 1 stored there is not, first Animals_26 with 2 words of 8 letters", StringComparison.Ordinal));
         Assert.Contains("Animals: its steps ask for 150 levels, 149 are made; run \"verbloom content build\"", faults);
     }
 }

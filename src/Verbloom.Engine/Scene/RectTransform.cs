@@ -148,6 +148,17 @@ public sealed class RectTransform
         AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
+    public RectTransform Root
+    {
+        get
+        {
+            var node = this;
+            while (node.Parent is not null) node = node.Parent;
+            return node;
+        }
+    }
+
     public bool IsChildOf(RectTransform ancestor)
     {
         for (var node = this; node is not null; node = node.Parent)

@@ -54,7 +54,23 @@ internal static class CommandLine
         var level = new Option<int?>("--level") { Description = "The level, from 1, that --screen game or complete shows (default: 1)", HelpName = "N" };
         OptionRules.AcceptCount(level, int.MaxValue, n => (int?)n);
 
-        var root = new RootCommand("Verbloom, a word-search puzzle game") { dataDir, headless, frames, screenshot, font, screen, category, level, ContentCommands.Build() };
+        var analyticsUrl = new Option<string?>("--analytics-url")
+        {
+            Description = "Also upload analytics events to this http(s) collector (build setting AnalyticsCollectorUrl)",
+            HelpName = "URL",
+        };
+        OptionRules.RequireText(analyticsUrl, "an address");
+        var contentUrl = new Option<string?>("--content-url")
+        {
+            Description = "Download extra boards from this http(s) address (build setting RemoteContentUrl)",
+            HelpName = "URL",
+        };
+        OptionRules.RequireText(contentUrl, "an address");
+
+        var root = new RootCommand("Verbloom, a word-search puzzle game")
+        {
+            dataDir, headless, frames, screenshot, font, screen, category, level, analyticsUrl, contentUrl, ContentCommands.Build(),
+        };
         root.SetAction(result => play(new PlayOptions(
             result.GetValue(dataDir),
             result.GetValue(headless),
@@ -63,7 +79,9 @@ internal static class CommandLine
             result.GetValue(font),
             result.GetValue(screen)!,
             result.GetValue(category),
-            result.GetValue(level))));
+            result.GetValue(level),
+            result.GetValue(analyticsUrl),
+            result.GetValue(contentUrl))));
         return root;
     }
 }

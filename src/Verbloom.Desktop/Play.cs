@@ -17,7 +17,9 @@ internal static class Play
         // What the command line asks for is checked before a window opens or a file is written.
         var dataPath = DataFolderOf(options);
         if (dataPath is null) return CommandLine.UsageError;
-        var hostOptions = new HostOptions { DataPath = dataPath };
+        var buildSettings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName),
+            Environment.GetEnvironmentVariable, options.BuildSettingOverrides);
+        var hostOptions = new HostOptions { DataPath = dataPath, BuildSettings = buildSettings };
         if (OpeningCheck.Problem(options, new TextResources(hostOptions.ResourcesPath)) is string problem)
         {
             Console.Error.WriteLine(problem);

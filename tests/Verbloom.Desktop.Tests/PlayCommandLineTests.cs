@@ -31,4 +31,17 @@ public sealed class PlayCommandLineTests
         Assert.Equal(new PlayOptions("/tmp/d", true, 60, "out.png", "f.ttf", "category_levels", "Beach", 3), options);
         Assert.Equal(new Scenes.OpeningView("category_levels", "Beach", 2), options!.Opening);
     }
+
+    [Fact]
+    public void The_service_addresses_become_build_setting_overrides()
+    {
+        var (_, options) = Run("--analytics-url", "http://127.0.0.1:5000/events", "--content-url", "https://cdn.example/verbloom/");
+
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["AnalyticsCollectorUrl"] = "http://127.0.0.1:5000/events",
+            ["RemoteContentUrl"] = "https://cdn.example/verbloom/",
+        }, options!.BuildSettingOverrides);
+        Assert.Empty(Run().Options!.BuildSettingOverrides);
+    }
 }

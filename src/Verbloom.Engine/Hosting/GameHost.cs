@@ -48,6 +48,7 @@ public abstract class GameHost : IDisposable
             Graph = new SceneGraph();
             Events = new EventSystem(Graph);
             Routines = new RoutineRunner(clock);
+            foreach (var problem in options.BuildSettings.Problems) Logger.Write(LogLevel.Warning, problem);
         }
         catch
         {
@@ -62,6 +63,7 @@ public abstract class GameHost : IDisposable
     public static GameHost? Current => current;
 
     public HostOptions Options { get; }
+    public BuildSettings BuildSettings => Options.BuildSettings;
     public GameClock Clock { get; }
     public Logger Logger { get; }
     public KeyValueSettings Settings { get; }

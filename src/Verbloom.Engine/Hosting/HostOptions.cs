@@ -21,4 +21,7 @@ public sealed record HostOptions
 
     /// <summary>Whether log lines also go to "verbloom.log" in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>Service addresses and identifiers fixed for the build.</summary>
+    public BuildSettings BuildSettings { get; init; } = BuildSettings.Empty;
 }

@@ -2,18 +2,21 @@ using Verbloom.Engine.Hosting;
 
 namespace Verbloom.Benchmarks;
 
-/// <summary>A headless host with no scene over a scratch folder, for measuring services on their own.</summary>
+/// <summary>A quiet headless host over a scratch folder, with no scene of its own.</summary>
 internal sealed class BareBenchmarkHost : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "verbloom-bench", Guid.NewGuid().ToString("N"));
 
-    public BareBenchmarkHost()
+    /// <param name="writeResources">Fills the resources folder before the host starts.</param>
+    public BareBenchmarkHost(Action<string>? writeResources = null)
     {
-        Directory.CreateDirectory(folder);
+        var resources = Path.Combine(folder, "Resources");
+        Directory.CreateDirectory(resources);
+        writeResources?.Invoke(resources);
         Host = new HeadlessHost(new HostOptions
         {
             DataPath = Path.Combine(folder, "data"),
-            ResourcesPath = folder,
+            ResourcesPath = resources,
             LogToConsole = false,
             LogToFile = false,
             RandomSeed = 1,

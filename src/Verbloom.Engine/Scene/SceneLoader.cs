@@ -21,7 +21,7 @@ public sealed class SceneLoader
     private SceneLoad? building;
     private IEnumerator<float>? slices;
     private SceneLoad? measured;
-    private long measuredSince;
+    private long? firstSliceFrame;
     private long? wokenInFrame;
 
     internal SceneLoader(GameHost host) => this.host = host;
@@ -59,7 +59,7 @@ public sealed class SceneLoader
         building = load;
         slices = build(host).GetEnumerator();
         measured = load;
-        measuredSince = host.Clock.FrameIndex;
+        firstSliceFrame = null;
         wokenInFrame = null;
         return load;
     }
@@ -80,6 +80,7 @@ public sealed class SceneLoader
     {
         Measure();
         if (building is not { } load || slices is null) return;
+        firstSliceFrame ??= host.Clock.FrameIndex;
         bool more = false;
         try
         {
@@ -117,7 +118,7 @@ public sealed class SceneLoader
     {
         if (measured is not { } load) return;
         long frame = host.Clock.FrameIndex;
-        if (frame <= measuredSince) return;
+        if (firstSliceFrame is not { } first || frame <= first) return;
         load.Frames++;
         load.LongestFrameSeconds = MathF.Max(load.LongestFrameSeconds, host.Clock.UnscaledDeltaTime);
         if (wokenInFrame is not { } woken || frame <= woken + StartingFrames) return;

@@ -7,6 +7,8 @@ namespace Verbloom.Engine.Tweening;
 /// </summary>
 public sealed class ValueTween
 {
+    private const float EndTolerance = 1e-5f;
+
     private readonly Func<float> readStart;
     private readonly Action<float> write;
     private readonly float end;
@@ -75,7 +77,9 @@ public sealed class ValueTween
         elapsed += deltaTime;
         if (elapsed < delay) return;
         float t = duration > 0f ? (elapsed - delay) / duration : 1f;
-        Write(MathF.Min(t, 1f));
+        // Frames that add up to the duration end it, whatever the float sums make of them.
+        if (t >= 1f - EndTolerance) t = 1f;
+        Write(t);
         if (t >= 1f) Finish();
     }
 

@@ -45,7 +45,7 @@ internal static class Play
 
     /// <summary>The main screen opens as a player sees it, through the loading screen; any other screen opens at once.</summary>
     private static Action<GameHost> FirstScene(PlayOptions options) =>
-        options.Screen == UIScreenController.MainScreenId ? GameScenes.Start : MainScene.Opening(options.Opening);
+        options.Screen == UIScreenController.MainScreenId ? BootScene.Start : MainScene.Opening(options.Opening);
 
     private static int RunWindow(PlayOptions options, HostOptions hostOptions)
     {

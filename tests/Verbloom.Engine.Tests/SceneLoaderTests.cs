@@ -112,8 +112,7 @@ public sealed class SceneLoaderTests : IDisposable
         var load = test.Host.Scenes.LoadAsync("Nowhere");
 
         Assert.True(load.HasFailed);
-        Assert.False(test.Host.Scenes.Load("Nowhere"));
-        Assert.Equal(["No scene named \"Nowhere\" to load", "No scene named \"Nowhere\" to load"], test.Errors);
+        Assert.Equal(["No scene named \"Nowhere\" to load"], test.Errors);
         Assert.Equal(["survivor", "old"], RootNames);
     }
 

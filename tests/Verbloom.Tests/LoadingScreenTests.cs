@@ -32,7 +32,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void The_panel_fades_in_creeps_while_the_game_loads_fills_and_fades_out_over_the_game()
     {
-        using var game = new GameFixture(GameScenes.Start);
+        using var game = new GameFixture(BootScene.Start);
         var loadingBefore = Loading;
 
         var samples = RunUntilThePanelGoes(game);
@@ -76,7 +76,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void The_panel_covers_the_game_until_it_has_faded_out()
     {
-        using var game = new GameFixture(GameScenes.Start);
+        using var game = new GameFixture(BootScene.Start);
         game.StepUntil(() => GameManager.Exists);
         var continueButton = game.Find("Continue");
 
@@ -95,14 +95,14 @@ public sealed class LoadingScreenTests
         try
         {
             string[] first, later;
-            using (var game = new GameFixture(GameScenes.Start, dataPath: dataPath))
+            using (var game = new GameFixture(BootScene.Start, dataPath: dataPath))
             {
                 game.Host.Advance(TimeSpan.FromSeconds(3));
                 Loading.ShowUILoading(null);
                 first = LoadingEvents(game);
                 Assert.Equal(1, game.Host.Settings.GetInt(UILoading.FirstOpenKey));
             }
-            using (var game = new GameFixture(GameScenes.Start, dataPath: dataPath))
+            using (var game = new GameFixture(BootScene.Start, dataPath: dataPath))
             {
                 game.Host.Advance(TimeSpan.FromSeconds(3));
                 later = LoadingEvents(game);
@@ -123,7 +123,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void The_label_cycles_through_four_texts_a_second_each()
     {
-        using var game = new GameFixture(GameScenes.Start);
+        using var game = new GameFixture(BootScene.Start);
         var texts = new List<string>();
         game.Host.Advance(TimeSpan.FromSeconds(0.5));
         for (int second = 0; second < 5; second++)
@@ -138,7 +138,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void Showing_the_panel_while_it_fades_out_finishes_the_fade_out_at_once_then_fades_in_again()
     {
-        using var game = new GameFixture(GameScenes.Start);
+        using var game = new GameFixture(BootScene.Start);
         game.Host.Advance(TimeSpan.FromSeconds(3));
         var calls = new List<string>();
         Loading.ShowUILoading(null);
@@ -168,8 +168,8 @@ public sealed class LoadingScreenTests
     {
         using var game = new GameFixture(host =>
         {
-            GameScenes.Start(host);
-            host.Scenes.Register(GameScenes.Main, scene == "never built" ? NeverBuilt : Failing);
+            BootScene.Start(host);
+            host.Scenes.Register(UILoading.GameSceneName, scene == "never built" ? NeverBuilt : Failing);
         });
         game.Host.Advance(TimeSpan.FromSeconds(givesUpAfter));
         Assert.True(Loading._objProgress.ActiveSelf);

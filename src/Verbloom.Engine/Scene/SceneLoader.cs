@@ -7,9 +7,9 @@ namespace Verbloom.Engine.Scene;
 public delegate IEnumerable<float> SceneBuilder(GameHost host);
 
 /// <summary>
-/// The game's scenes by name. A scene loads at once, or over several frames: one slice of its build a frame,
-/// kept out of the frame and asleep while the old scene runs on; then every object not marked to survive goes,
-/// and the new scene joins and wakes. One load runs at a time: a newer one, at once or not, replaces it.
+/// The game's scenes by name, loaded over several frames: one slice of the build a frame, kept out of the frame
+/// and asleep while the old scene runs on; then every object not marked to survive goes, and the new scene
+/// joins and wakes. One load runs at a time: a newer one, or a scene loaded at once meanwhile, replaces it.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -27,23 +27,6 @@ public sealed class SceneLoader
     internal SceneLoader(GameHost host) => this.host = host;
 
     public void Register(string name, SceneBuilder build) => scenes[name] = build;
-
-    public bool IsRegistered(string name) => scenes.ContainsKey(name);
-
-    /// <summary>Replaces the scene with the named one at once; false, with a log line, when there is none.</summary>
-    public bool Load(string name)
-    {
-        if (!scenes.TryGetValue(name, out var build))
-        {
-            Log.Error($"No scene named \"{name}\" to load");
-            return false;
-        }
-        host.LoadScene(h =>
-        {
-            foreach (var _ in build(h)) { }
-        });
-        return true;
-    }
 
     /// <summary>Starts building the named scene, a slice a frame from this frame on; it replaces the current one when built.</summary>
     public SceneLoad LoadAsync(string name)
@@ -69,10 +52,7 @@ public sealed class SceneLoader
     {
         if (building is not { } load) return;
         Log.Warning($"Loading scene \"{load.SceneName}\" given up: {reason}");
-        StopBuilding();
-        host.Graph.DropBuiltRoots();
-        measured = null;
-        load.Finish(done: false);
+        Fail(load);
     }
 
     /// <summary>Once a frame, after the late updates: counts the last frame's length, then builds a slice or wakes the built scene.</summary>
@@ -90,10 +70,7 @@ public sealed class SceneLoader
         catch (Exception e)
         {
             Log.Error($"Scene \"{load.SceneName}\" could not be built: {e}");
-            StopBuilding();
-            host.Graph.DropBuiltRoots();
-            measured = null;
-            load.Finish(done: false);
+            Fail(load);
             return;
         }
         if (!more) Activate(load);
@@ -124,6 +101,15 @@ public sealed class SceneLoader
         if (wokenInFrame is not { } woken || frame <= woken + StartingFrames) return;
         measured = null;
         Log.Info($"Scene \"{load.SceneName}\" loaded over {load.Frames} frames; the longest took {load.LongestFrameSeconds * 1000f:0} ms");
+    }
+
+    /// <summary>The load ends unfinished, and what it has built goes.</summary>
+    private void Fail(SceneLoad load)
+    {
+        StopBuilding();
+        host.Graph.DropBuiltRoots();
+        measured = null;
+        load.Finish(done: false);
     }
 
     private void StopBuilding()

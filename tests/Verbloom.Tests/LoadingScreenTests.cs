@@ -159,7 +159,7 @@ public sealed class LoadingScreenTests
     public static TheoryData<string, double, string> UnloadableScenes => new()
     {
         { "never built", 20, "[UILoading] Scene \"Main\" did not load within 20 s; the game cannot start" },
-        { "failing", 0.2, "[UILoading] Scene \"Main\" could not be loaded; the game cannot start" },
+        { "failing", 0.1, "[UILoading] Scene \"Main\" could not be loaded; the game cannot start" },
     };
 
     [Theory]

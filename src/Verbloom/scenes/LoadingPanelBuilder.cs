@@ -42,7 +42,7 @@ public static class LoadingPanelBuilder
         Highlight = 0.35f,
     };
 
-    public static UILoading Build(GameHost host)
+    public static void Build(GameHost host)
     {
         var rootObject = new GameObject("Loading");
         var canvas = rootObject.AddComponent<Canvas>();
@@ -70,7 +70,6 @@ public static class LoadingPanelBuilder
             .AddLabel("Loading", 46, Palette.TextOnSkySoft, letterSpacing: 0.08f);
 
         loading._objStartFailure = BuildStartFailure(root);
-        return loading;
     }
 
     /// <summary>A board of cream tiles on which the word is traced over and over, as a player traces it on the play screen.</summary>

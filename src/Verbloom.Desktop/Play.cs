@@ -3,6 +3,7 @@ using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Storage;
 using Verbloom.Scenes;
+using Verbloom.Screens;
 
 namespace Verbloom.Desktop;
 
@@ -44,6 +45,10 @@ internal static class Play
         return FolderArguments.Create(fromEnvironment ? DataFolder.EnvironmentVariable : "--data-dir", path);
     }
 
+    /// <summary>The main screen opens as a player sees it, through the loading screen; any other screen opens at once.</summary>
+    private static Action<GameHost> FirstScene(PlayOptions options) =>
+        options.Screen == UIScreenController.MainScreenId ? BootScene.Start : MainScene.Opening(options.Opening);
+
     private static int RunWindow(PlayOptions options, HostOptions hostOptions)
     {
         if (DisplayProbe.Problem() is string problem)
@@ -52,7 +57,7 @@ internal static class Play
             return 1;
         }
         using var host = new WindowHost(hostOptions with { ScreenSize = WindowHost.DefaultSize }, options.Font);
-        host.LoadScene(MainScene.Opening(options.Opening));
+        host.LoadScene(FirstScene(options));
         return host.Run(options.Frames, options.Screenshot);
     }
 
@@ -61,7 +66,7 @@ internal static class Play
         using var host = new HeadlessHost(hostOptions);
         if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; ignored in headless mode");
         if (options.Font is not null) Log.Warning("--font only matters with a window; ignored in headless mode");
-        host.LoadScene(MainScene.Opening(options.Opening));
+        host.LoadScene(FirstScene(options));
 
         bool cancelled = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>

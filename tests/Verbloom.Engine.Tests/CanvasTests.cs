@@ -1,6 +1,7 @@
 using System.Numerics;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.Tests.Support;
+using Verbloom.Engine.UI;
 
 namespace Verbloom.Engine.Tests;
 
@@ -56,5 +57,29 @@ public sealed class CanvasTests
         test.Host.Pointer.Click(new Vector2(130, 130));
 
         Assert.Equal(["box.Down", "box.Up", "box.Click"], journal.Entries);
+    }
+
+    [Fact]
+    public void A_canvas_of_higher_sorting_order_draws_and_takes_the_pointer_above_the_roots_made_after_it()
+    {
+        using var test = new TestHost();
+        var journal = new Journal();
+        var overlay = Ui.Canvas("overlay");
+        overlay.SortingOrder = 10;
+        var game = Ui.Canvas("game");
+        foreach (var canvas in new[] { overlay, game })
+        {
+            var box = Ui.Box(canvas.GameObject.Name + " box", canvas.Transform, new Vector2(540, 960), new Vector2(300, 300));
+            box.GameObject.AddComponent(new ClickProbe(journal, canvas.GameObject.Name));
+        }
+        var recorder = new PaintRecorder();
+
+        DrawWalk.Run(test.Host.Graph, recorder);
+        test.Host.Pointer.Click(new Vector2(540, 960));
+        overlay.SortingOrder = 0;
+        test.Host.Pointer.Click(new Vector2(540, 960));
+
+        Assert.Equal(["game box@1", "overlay box@1"], recorder.Lines);
+        Assert.Equal(["overlay.Down", "overlay.Up", "overlay.Click", "game.Down", "game.Up", "game.Click"], journal.Entries);
     }
 }

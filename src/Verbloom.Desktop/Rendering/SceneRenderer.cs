@@ -39,6 +39,7 @@ internal sealed class SceneRenderer(GameFont font) : IGraphicPainter
         switch (graphic)
         {
             case Image image:
+                rect = image.FilledArea(rect);
                 if (clip is Rect visible && !SpriteBounds.Of(image.Sprite, rect).TransformBounds(localToScreen).Overlaps(visible)) return;
                 var tint = image.Color;
                 shapes.Draw(image.Sprite, tint.WithAlpha(tint.A * alpha), rect, localToScreen * flipY);

@@ -5,6 +5,7 @@ using Verbloom.Engine.Routines;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.Storage;
 using Verbloom.Engine.Time;
+using Verbloom.Engine.Tweening;
 using Verbloom.Engine.UI;
 
 namespace Verbloom.Engine.Hosting;
@@ -12,8 +13,9 @@ namespace Verbloom.Engine.Hosting;
 /// <summary>
 /// Owns the frame loop and the services every part of the game reaches: clock, log, stored settings,
 /// shipped resources, data folder, shared random generator and the scene. One frame: run what other threads
-/// posted, route input, first frames, per-frame updates, routines, late updates, layout, draw, then destroy
-/// what was marked. Several hosts may live in one process; each is <see cref="Current"/> for the code it runs.
+/// posted, route input, first frames, per-frame updates, routines, tweens, late updates, a slice of a scene
+/// being loaded, layout, draw, then destroy what was marked. Several hosts may live in one process; each is
+/// <see cref="Current"/> for the code it runs.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -55,6 +57,8 @@ public abstract class GameHost : IDisposable
             Graph = new SceneGraph();
             Events = new EventSystem(Graph);
             Routines = new RoutineRunner(clock);
+            Tweens = new TweenRunner(clock);
+            Scenes = new SceneLoader(this);
             foreach (var problem in options.BuildSettings.Problems) Logger.Write(LogLevel.Warning, problem);
         }
         catch
@@ -109,6 +113,10 @@ public abstract class GameHost : IDisposable
     public SceneGraph Graph { get; }
     public EventSystem Events { get; }
     public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The game's scenes by name, loaded at once or over several frames.</summary>
+    public SceneLoader Scenes { get; }
     public Vector2 ScreenSize { get; protected set; }
     public long FrameCount { get; private set; }
 
@@ -128,17 +136,14 @@ public abstract class GameHost : IDisposable
         lock (inputGate) posted.Enqueue(action);
     }
 
-    /// <summary>Replaces the scene: every object not marked to survive goes, then the new scene is built and woken.</summary>
+    /// <summary>Replaces the scene at once: every object not marked to survive goes, then the new scene is built and woken.</summary>
     public void LoadScene(Action<GameHost> build)
     {
         using var scope = MakeCurrent();
+        Scenes.Abandon("another scene was loaded at once");
         // The destroyed leave the frame lists at the end of the frame, so a load from inside Start or Update
         // does not shift the loop that is running.
-        var roots = Graph.RootTransforms.ToArray();
-        foreach (var root in roots)
-        {
-            if (!root.GameObject.SurvivesSceneChange) Graph.DestroyNow(root.GameObject);
-        }
+        Graph.DestroyAllButSurvivors();
 
         Graph.IsLoading = true;
         try
@@ -149,8 +154,8 @@ public abstract class GameHost : IDisposable
         {
             Graph.IsLoading = false;
         }
-        // New objects may sit anywhere, under survivors too; waking what is already awake changes nothing.
-        foreach (var root in Graph.RootTransforms.ToArray()) ObjectCloner.WakeTree(root.GameObject);
+        // New objects may sit anywhere, under survivors too.
+        Graph.WakeAll();
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -193,7 +198,9 @@ public abstract class GameHost : IDisposable
         Graph.RunStarts(static c => c.Host.Guard(c, "Start", c.CallStart));
         Graph.ForEachFramed(static c => c.Host.GuardUpdate(c));
         Routines.StepAll();
+        Tweens.StepAll();
         Graph.ForEachFramed(static c => c.Host.GuardLateUpdate(c));
+        Scenes.Step();
         LayOut();
         Draw();
         Graph.DestroyMarked();

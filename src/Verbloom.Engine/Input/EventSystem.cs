@@ -49,7 +49,7 @@ public sealed class EventSystem
     /// <summary>The topmost active graphic under a screen point that accepts hits, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        var roots = graph.Roots;
+        var roots = graph.RootsInDrawOrder();
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var hit = Raycast(roots[i], screenPoint);

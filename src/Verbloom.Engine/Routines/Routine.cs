@@ -90,6 +90,10 @@ public sealed class Routine
                 if (wait.Condition()) return false;
                 resumeCondition = wait.Condition;
                 return true;
+            case IRoutineWait other:
+                if (!other.KeepWaiting) return false;
+                resumeCondition = () => !other.KeepWaiting;
+                return true;
             case Routine other:
                 if (other.IsDone) return false;
                 awaited = other;

@@ -17,3 +17,9 @@ public sealed class WaitUntil(Func<bool> condition)
 {
     public Func<bool> Condition { get; } = condition;
 }
+
+/// <summary>Something a routine can yield to wait on, such as a scene being loaded: it resumes on the first frame the wait is over.</summary>
+public interface IRoutineWait
+{
+    bool KeepWaiting { get; }
+}

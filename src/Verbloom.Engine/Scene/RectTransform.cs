@@ -215,7 +215,7 @@ public sealed class RectTransform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    private List<RectTransform> Siblings => Parent?.children ?? GameObject.Host.Graph.RootTransforms;
+    private List<RectTransform> Siblings => Parent?.children ?? GameObject.Host.Graph.RootListOf(this);
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
 }

@@ -17,6 +17,10 @@ public sealed class SceneGraph
     private readonly List<GameObject> objectsToDestroy = [];
     private readonly List<Component> componentsToDestroy = [];
 
+    private readonly List<RectTransform> builtRoots = [];
+    private readonly List<RectTransform> drawOrder = [];
+    private bool buildingSlice;
+
     internal List<RectTransform> RootTransforms { get; } = [];
 
     public IReadOnlyList<RectTransform> Roots => RootTransforms;
@@ -24,8 +28,82 @@ public sealed class SceneGraph
     /// <summary>While a scene is being built, components wait to wake until the whole scene exists.</summary>
     public bool IsLoading { get; internal set; }
 
-    internal void AddRoot(GameObject gameObject) => RootTransforms.Add(gameObject.Transform);
-    internal void RemoveRoot(GameObject gameObject) => RootTransforms.Remove(gameObject.Transform);
+    internal void AddRoot(GameObject gameObject) => (buildingSlice ? builtRoots : RootTransforms).Add(gameObject.Transform);
+
+    internal void RemoveRoot(GameObject gameObject)
+    {
+        if (!RootTransforms.Remove(gameObject.Transform)) builtRoots.Remove(gameObject.Transform);
+    }
+
+    /// <summary>The list a root sits in: the live roots, or those of the scene being built.</summary>
+    internal List<RectTransform> RootListOf(RectTransform root) => builtRoots.Contains(root) ? builtRoots : RootTransforms;
+
+    /// <summary>
+    /// The roots from back to front, as they are drawn and, the other way round, hit: by the sorting order of
+    /// their canvas, then in root order. Reuses one list, so drawing allocates nothing.
+    /// </summary>
+    public IReadOnlyList<RectTransform> RootsInDrawOrder()
+    {
+        drawOrder.Clear();
+        foreach (var root in RootTransforms)
+        {
+            int order = SortingOrderOf(root);
+            int at = drawOrder.Count;
+            while (at > 0 && SortingOrderOf(drawOrder[at - 1]) > order) at--;
+            drawOrder.Insert(at, root);
+        }
+        return drawOrder;
+    }
+
+    private static int SortingOrderOf(RectTransform root) => root.GameObject.GetComponent<UI.Canvas>()?.SortingOrder ?? 0;
+
+    /// <summary>
+    /// Runs one slice of a scene built over several frames: the roots it makes are kept out of the frame (not laid
+    /// out, drawn, hit or woken) until <see cref="AdoptBuiltRoots"/>, so the old scene runs on untouched meanwhile.
+    /// </summary>
+    internal void RunBuildSlice(Action slice)
+    {
+        IsLoading = true;
+        buildingSlice = true;
+        try
+        {
+            slice();
+        }
+        finally
+        {
+            buildingSlice = false;
+            IsLoading = false;
+        }
+    }
+
+    /// <summary>The scene built in slices joins the frame, after the roots already there.</summary>
+    internal void AdoptBuiltRoots()
+    {
+        RootTransforms.AddRange(builtRoots);
+        builtRoots.Clear();
+    }
+
+    /// <summary>Throws away what a scene built in slices has made so far.</summary>
+    internal void DropBuiltRoots()
+    {
+        foreach (var root in builtRoots.ToArray()) DestroyNow(root.GameObject);
+        builtRoots.Clear();
+    }
+
+    /// <summary>Destroys at once every root object not marked to survive a scene change, with its subtree.</summary>
+    internal void DestroyAllButSurvivors()
+    {
+        foreach (var root in RootTransforms.ToArray())
+        {
+            if (!root.GameObject.SurvivesSceneChange) DestroyNow(root.GameObject);
+        }
+    }
+
+    /// <summary>Wakes whatever a scene build left asleep; waking what is already awake changes nothing.</summary>
+    internal void WakeAll()
+    {
+        foreach (var root in RootTransforms.ToArray()) ObjectCloner.WakeTree(root.GameObject);
+    }
 
     internal void Register(Component component)
     {

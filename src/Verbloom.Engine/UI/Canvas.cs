@@ -13,6 +13,9 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
+    /// <summary>Root canvases draw from low to high order, and a higher one takes the pointer first; equal ones keep their root order.</summary>
+    public int SortingOrder { get; set; }
+
     /// <summary>Pixels per layout unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

@@ -5,7 +5,7 @@ using Verbloom.Engine.Scene;
 namespace Verbloom.Engine.UI;
 
 /// <summary>
-/// Visits the enabled graphics of the scene in drawing order: roots in order, each object before its children,
+/// Visits the enabled graphics of the scene in drawing order: roots by their canvas's sorting order, each object before its children,
 /// its graphics in the order they were added. Masks and canvas groups are applied on the way down, so every
 /// renderer clips and fades the same way; a subtree that is fully transparent or clipped away is skipped.
 /// </summary>
@@ -13,7 +13,7 @@ public static class DrawWalk
 {
     public static void Run(SceneGraph graph, IGraphicPainter painter)
     {
-        var roots = graph.Roots;
+        var roots = graph.RootsInDrawOrder();
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix3x2.Identity, 1f, null, painter);
     }
 

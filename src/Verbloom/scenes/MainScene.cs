@@ -13,7 +13,7 @@ namespace Verbloom.Scenes;
 
 /// <summary>
 /// The game scene, built in code: the services, the sky, the five screens side by side, the game manager
-/// and the screen controller.
+/// and the screen controller. It is built in slices, so a load over several frames never stalls one.
 /// </summary>
 public static class MainScene
 {
@@ -22,9 +22,20 @@ public static class MainScene
     /// <summary>The scene, opening on the given view.</summary>
     public static Action<GameHost> Opening(OpeningView view) => host => Build(host, view);
 
+    /// <summary>The scene as the loading screen loads it: on the main screen, a slice a frame.</summary>
+    public static IEnumerable<float> Slices(GameHost host) => Slices(host, OpeningView.Main);
+
     private static void Build(GameHost host, OpeningView view)
     {
+        foreach (var _ in Slices(host, view)) { }
+    }
+
+    private static IEnumerable<float> Slices(GameHost host, OpeningView view)
+    {
+        const float slices = 8f;
         BuildServices();
+        yield return 1 / slices;
+
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.FitTo(host.ScreenSize);
@@ -45,12 +56,18 @@ public static class MainScene
         foreach (var category in manager.categoryInfos) category.icon = CategoryStyles.For(category.name).Icon;
         manager.dailyPuzzleDisplayName = "Daily Puzzle";
         manager.dailyPuzzleIcon = CategoryStyles.Daily.Icon;
+        yield return 2 / slices;
 
         var main = MainScreenBuilder.Build(screens);
+        yield return 3 / slices;
         var categories = ListScreenBuilder.BuildCategories(screens, templates.Transform);
+        yield return 4 / slices;
         var levels = ListScreenBuilder.BuildLevels(screens, templates.Transform);
+        yield return 5 / slices;
         var (game, playArea) = GameScreenBuilder.Build(screens, canvas, templates.Transform, manager);
+        yield return 6 / slices;
         var complete = CompleteOverlayBuilder.Build(screens);
+        yield return 7 / slices;
 
         var controllerObject = new GameObject("UIScreenController", root);
         var controller = controllerObject.AddComponent<UIScreenController>();
@@ -86,8 +103,13 @@ public static class MainScene
         return column;
     }
 
-    private static void BuildServices()
+    /// <summary>
+    /// The services, on one object that survives scene changes: built by the first scene, the boot scene as a
+    /// player starts the game, and found running by the scenes after it.
+    /// </summary>
+    public static void BuildServices()
     {
+        if (ConfigManager.Instance is { IsDestroyed: false } running && running.Host == GameHost.Current) return;
         var services = new GameObject("Services");
         ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), services.Host.Resources);
         services.AddComponent<StandInSoundManager>();

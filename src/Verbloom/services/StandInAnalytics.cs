@@ -19,6 +19,9 @@ public sealed class StandInAnalytics : SingletonComponent<StandInAnalytics>
     /// <summary>Set once the categories button has been reported in this run.</summary>
     public bool FirstSession_CategoryButton_Tap { get; set; }
 
+    /// <summary>Set once the loading screen has been reported in this run.</summary>
+    public bool FirstSession_LoadingScreen_Display { get; set; }
+
     /// <param name="parameters">Names and values, alternating.</param>
     public void SendEvent(string name, bool hasProperty, params string[] parameters)
     {

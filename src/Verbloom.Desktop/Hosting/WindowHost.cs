@@ -10,7 +10,8 @@ namespace Verbloom.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a Raylib window on the machine's clock: the mouse and its wheel become pointer events, the window's
-/// size becomes the screen size, and losing focus or being minimised pauses the game. Audio is not opened here.
+/// size becomes the screen size, and being minimised pauses the game, as a phone app pauses in the background. Losing
+/// the focus to another window does not: a player may keep the game open beside other work. Audio is not opened here.
 /// </summary>
 internal sealed class WindowHost : GameHost
 {
@@ -36,7 +37,6 @@ internal sealed class WindowHost : GameHost
     private readonly List<(PointerAction Action, Vector2 Position)> pointerEvents = [];
     private float wheelTurned;
     private bool fullScreenAsked;
-    private bool everFocused;
     private bool closeRequested;
     private long frameLimit = long.MaxValue;
     private string? screenshotPath;
@@ -101,12 +101,9 @@ internal sealed class WindowHost : GameHost
 
     private void PollWindow()
     {
-        bool focused = Raylib.IsWindowFocused();
-        // Under a bare X server nothing ever gives the window focus; only a loss after having it counts.
-        everFocused |= focused;
-        bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
-        if (background != IsPaused) Log.Info(background ? "Window in the background: paused" : "Window back: resumed");
-        SetPaused(background);
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != IsPaused) Log.Info(minimised ? "Window minimised: paused" : "Window restored: resumed");
+        SetPaused(minimised);
 
         TakePolledInput();
         if (fullScreenAsked)
@@ -180,6 +177,13 @@ internal sealed class WindowHost : GameHost
                 return;
             }
         }
+    }
+
+    /// <summary>Restores and raises the window; the next poll finds it back and resumes the game.</summary>
+    public override void BringToFront()
+    {
+        Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     public override void Dispose()

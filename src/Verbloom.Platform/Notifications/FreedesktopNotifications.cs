@@ -1,5 +1,6 @@
 using System.Threading.Channels;
 using Tmds.DBus.Protocol;
+using Verbloom.Engine.Logging;
 
 namespace Verbloom.Platform.Notifications;
 
@@ -118,7 +119,7 @@ public sealed class FreedesktopNotifications : INotificationService
             catch (Exception e)
             {
                 if (!IsOn) return;
-                Failed?.Invoke(e.Message);
+                Raise(Failed, e.Message);
             }
         }
     }
@@ -127,16 +128,7 @@ public sealed class FreedesktopNotifications : INotificationService
     {
         var watch = await bus.WatchSignalAsync(ServiceName, ObjectPath, InterfaceName, signal, read, (Notification<T> received) =>
         {
-            if (!received.HasValue) return;
-            // This runs on the library's thread and must not throw, or the connection closes.
-            try
-            {
-                handle(received.Value);
-            }
-            catch (Exception e)
-            {
-                Failed?.Invoke($"handling {signal} failed: {e.Message}");
-            }
+            if (received.HasValue) handle(received.Value);
         }, ObserverFlags.None, emitOnCapturedContext: false).ConfigureAwait(false);
         lock (gate)
         {
@@ -155,12 +147,28 @@ public sealed class FreedesktopNotifications : INotificationService
 
     private void OnActionInvoked((uint Id, string Action) invoked)
     {
-        if (invoked.Action == DefaultAction && GameIdOf(invoked.Id, forget: false) is int id) Opened?.Invoke(id);
+        if (invoked.Action == DefaultAction && GameIdOf(invoked.Id, forget: false) is int id) Raise(Opened, id);
     }
 
     private void OnNotificationClosed(uint serverId)
     {
-        if (GameIdOf(serverId, forget: true) is int id) Dismissed?.Invoke(id);
+        if (GameIdOf(serverId, forget: true) is int id) Raise(Dismissed, id);
+    }
+
+    /// <summary>
+    /// Passes news on to the game. A handler that throws is reported, not thrown: on a signal thread an exception
+    /// would close the connection.
+    /// </summary>
+    private static void Raise<T>(Action<T>? handlers, T news)
+    {
+        try
+        {
+            handlers?.Invoke(news);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A notification handler failed: {e}");
+        }
     }
 
     /// <summary>The game's id of a notification this connection showed; other programs' notifications are none.</summary>
@@ -214,23 +222,34 @@ public sealed class FreedesktopNotifications : INotificationService
 
     private static string FileUri(string? path) => path is null ? "" : new Uri(Path.GetFullPath(path)).AbsoluteUri;
 
-    private Task CloseAsync(DBusConnection bus, int id)
+    private async Task CloseAsync(DBusConnection bus, int id)
     {
         uint serverId;
         lock (gate)
         {
-            if (!shown.Remove(id, out serverId)) return Task.CompletedTask;
+            if (!shown.Remove(id, out serverId)) return;
         }
+        try
+        {
+            await bus.CallMethodAsync(CloseMessage(bus, serverId)).ConfigureAwait(false);
+        }
+        catch (DBusErrorReplyException)
+        {
+            // Servers answer a close of what is already gone with an error; gone is what was asked.
+        }
+    }
+
+    private static MessageBuffer CloseMessage(DBusConnection bus, uint serverId)
+    {
         using var writer = bus.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "CloseNotification", "u", MessageFlags.None);
         writer.WriteUInt32(serverId);
-        return bus.CallMethodAsync(writer.CreateMessage());
+        return writer.CreateMessage();
     }
 
     private void TurnOff(string reason)
     {
-        if (!Stop()) return;
-        TurnedOff?.Invoke(reason);
+        if (Stop()) Raise(TurnedOff, reason);
     }
 
     /// <summary>Stops everything once; false when it had stopped already.</summary>

@@ -61,13 +61,22 @@ public sealed class LocalNotification : ServiceSingleton<LocalNotification>
     protected override void AwakeInstance()
     {
         var notifications = new FreedesktopNotifications(busAddress, AppName, openActionLabel);
-        // The service speaks on its own threads; everything it says is handled on the main thread.
-        notifications.Opened += id => Async.Call(() => OnOpened(id));
-        notifications.Dismissed += id => Async.Call(() => Log.Info($"Notification dismissed: {id}"));
-        notifications.Failed += problem => Async.Call(() => Log.Warning($"Notification not delivered: {problem}"));
-        notifications.TurnedOff += reason => Async.Call(() => TurnOff(reason));
+        notifications.Opened += id => OnMainThread(() => OnOpened(id));
+        notifications.Dismissed += id => OnMainThread(() => Log.Info($"Notification dismissed: {id}"));
+        notifications.Failed += problem => OnMainThread(() => Log.Warning($"Notification not delivered: {problem}"));
+        notifications.TurnedOff += reason => OnMainThread(() => TurnOff(reason));
         service = notifications;
         notifications.Start();
+    }
+
+    /// <summary>
+    /// Hands what the service says on its own threads to the frame thread. Those threads may carry no host, so the
+    /// call is made in the name of this component's.
+    /// </summary>
+    private void OnMainThread(Action action)
+    {
+        using var scope = Host.MakeCurrent();
+        Async.Call(action);
     }
 
     protected override void DestroyInstance()
@@ -144,7 +153,7 @@ public sealed class LocalNotification : ServiceSingleton<LocalNotification>
     public bool CheckNotificationEnable() => true;
 
     /// <summary>Sends each reminder whose time has come.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (scheduled.Count == 0) return;
         var now = Host.Clock.LocalNow;

@@ -54,7 +54,7 @@ public sealed class LocalPushManager : ServiceSingleton<LocalPushManager>
         NotifiInThisSession = false;
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!IsInstance) return;
         if (paused)

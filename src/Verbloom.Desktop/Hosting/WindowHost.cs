@@ -29,6 +29,9 @@ internal sealed class WindowHost : GameHost
     /// <summary>How long a full-screen change waits for the window's new size before drawing on.</summary>
     private const double FullScreenAnswerSeconds = 0.2;
 
+    /// <summary>How long a frame of a minimised window lasts.</summary>
+    private const double BackgroundFrameSeconds = 0.1;
+
     private static readonly Raylib_cs.Color Background = new(250, 244, 236, 255);
 
     private readonly GameFont font;
@@ -46,7 +49,8 @@ internal sealed class WindowHost : GameHost
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Raylib stops a minimised window's loop until it is shown again; the game runs on in the background.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow((int)options.ScreenSize.X, (int)options.ScreenSize.Y, "Verbloom");
         if (!Raylib.IsWindowReady())
         {
@@ -86,6 +90,13 @@ internal sealed class WindowHost : GameHost
 
     protected override void Draw()
     {
+        if (IsPaused)
+        {
+            // Minimised, nothing is seen: the frames only read the window's events, at a pace that spares the machine.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(BackgroundFrameSeconds);
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         renderer.Draw(Graph, ScreenSize);

@@ -186,13 +186,22 @@ public sealed class FreedesktopNotifications : INotificationService
         }
     }
 
-    private async Task NotifyAsync(DBusConnection bus, int id, NotificationContent content)
+    private Task NotifyAsync(DBusConnection bus, int id, NotificationContent content)
     {
         uint replaces;
         lock (gate) replaces = shown.GetValueOrDefault(id);
-        uint serverId = await bus.CallMethodAsync(NotifyMessage(bus, replaces, content), static (message, _) => message.GetBodyReader().ReadUInt32())
-            .ConfigureAwait(false);
-        lock (gate) shown[id] = serverId;
+        return bus.CallMethodAsync(NotifyMessage(bus, replaces, content), RememberShown, id);
+    }
+
+    /// <summary>
+    /// Reads the server's id from the reply and pairs it with the game's. This runs as the reply is read, before any
+    /// later message, so a signal about the notification always finds it.
+    /// </summary>
+    private uint RememberShown(Message reply, object? gameId)
+    {
+        uint serverId = reply.GetBodyReader().ReadUInt32();
+        lock (gate) shown[(int)gameId!] = serverId;
+        return serverId;
     }
 
     private MessageBuffer NotifyMessage(DBusConnection bus, uint replaces, NotificationContent content)

@@ -62,7 +62,7 @@ public sealed class LocalNotification : ServiceSingleton<LocalNotification>
     {
         var notifications = new FreedesktopNotifications(busAddress, AppName, openActionLabel);
         notifications.Opened += id => OnMainThread(() => OnOpened(id));
-        notifications.Dismissed += id => OnMainThread(() => Log.Info($"Notification dismissed: {id}"));
+        notifications.Dismissed += id => OnMainThread(() => Log.Info($"Notification closed on the desktop: {id}"));
         notifications.Failed += problem => OnMainThread(() => Log.Warning($"Notification not delivered: {problem}"));
         notifications.TurnedOff += reason => OnMainThread(() => TurnOff(reason));
         service = notifications;
@@ -103,6 +103,7 @@ public sealed class LocalNotification : ServiceSingleton<LocalNotification>
         if (openedFrom is null || OnNotificationOpened is null) return;
         var opened = openedFrom;
         openedFrom = null;
+        Log.Info($"Opened from notification: {opened.id}");
         OnNotificationOpened(opened);
     }
 

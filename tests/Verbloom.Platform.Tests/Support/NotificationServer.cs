@@ -99,13 +99,18 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
         switch (request.MemberAsString)
         {
             case "Notify":
-                ReplyId(context, Notify(request));
+            {
+                var call = Notify(request);
+                // Answered before it is recorded: a test that saw the call may click at once, as no player can.
+                ReplyId(context, call.Id);
+                Record(call);
                 break;
+            }
             case "CloseNotification":
                 uint id = request.GetBodyReader().ReadUInt32();
-                Record(new ServerCall("CloseNotification", id));
                 context.Reply(context.CreateReplyWriter(null).CreateMessage());
                 Close(id, ClosedByCall);
+                Record(new ServerCall("CloseNotification", id));
                 break;
             case "GetCapabilities":
             {
@@ -128,7 +133,7 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
         return default;
     }
 
-    private uint Notify(Message request)
+    private ServerCall Notify(Message request)
     {
         var reader = request.GetBodyReader();
         string appName = reader.ReadString();
@@ -146,8 +151,7 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
             id = replaces != 0 && onScreen.Contains(replaces) ? replaces : ++lastId;
             onScreen.Add(id);
         }
-        Record(new ServerCall("Notify", id, appName, replaces, appIcon, summary, body, actions, image, timeout));
-        return id;
+        return new ServerCall("Notify", id, appName, replaces, appIcon, summary, body, actions, image, timeout);
     }
 
     private static void ReplyId(MethodContext context, uint id)

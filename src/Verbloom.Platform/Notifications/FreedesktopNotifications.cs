@@ -54,8 +54,6 @@ public sealed class FreedesktopNotifications : INotificationService
     public event Action<int>? Opened;
     public event Action<int>? Dismissed;
     public event Action<string>? TurnedOff;
-
-    /// <summary>A call the service refused or that could not be made; the text says which and why.</summary>
     public event Action<string>? Failed;
 
     public bool IsOn

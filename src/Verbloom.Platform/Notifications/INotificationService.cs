@@ -16,6 +16,9 @@ public interface INotificationService : IDisposable
     /// <summary>The service cannot be reached; the text says why, in one sentence. Raised once, then nothing is shown.</summary>
     event Action<string>? TurnedOff;
 
+    /// <summary>A show or close the service refused or that could not be made; the text says why. Others still go out.</summary>
+    event Action<string>? Failed;
+
     /// <summary>False once the service has turned off or been disposed.</summary>
     bool IsOn { get; }
 

@@ -10,7 +10,8 @@ namespace Verbloom.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a Raylib window on the machine's clock: the mouse and its wheel become pointer events, the window's
-/// size becomes the screen size, and losing focus or being minimised pauses the game. Audio is not opened here.
+/// size becomes the screen size, and being minimised pauses the game, as a phone app pauses in the background. Losing
+/// the focus to another window does not: a player may keep the game open beside other work. Audio is not opened here.
 /// </summary>
 internal sealed class WindowHost : GameHost
 {
@@ -28,6 +29,9 @@ internal sealed class WindowHost : GameHost
     /// <summary>How long a full-screen change waits for the window's new size before drawing on.</summary>
     private const double FullScreenAnswerSeconds = 0.2;
 
+    /// <summary>How long a frame of a minimised window lasts.</summary>
+    private const double BackgroundFrameSeconds = 0.1;
+
     private static readonly Raylib_cs.Color Background = new(250, 244, 236, 255);
 
     private readonly GameFont font;
@@ -36,7 +40,6 @@ internal sealed class WindowHost : GameHost
     private readonly List<(PointerAction Action, Vector2 Position)> pointerEvents = [];
     private float wheelTurned;
     private bool fullScreenAsked;
-    private bool everFocused;
     private bool closeRequested;
     private long frameLimit = long.MaxValue;
     private string? screenshotPath;
@@ -46,7 +49,8 @@ internal sealed class WindowHost : GameHost
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Raylib stops a minimised window's loop until it is shown again; the game runs on in the background.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow((int)options.ScreenSize.X, (int)options.ScreenSize.Y, "Verbloom");
         if (!Raylib.IsWindowReady())
         {
@@ -86,6 +90,13 @@ internal sealed class WindowHost : GameHost
 
     protected override void Draw()
     {
+        if (IsPaused)
+        {
+            // Minimised, nothing is seen: the frames only read the window's events, at a pace that spares the machine.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(BackgroundFrameSeconds);
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         renderer.Draw(Graph, ScreenSize);
@@ -101,12 +112,9 @@ internal sealed class WindowHost : GameHost
 
     private void PollWindow()
     {
-        bool focused = Raylib.IsWindowFocused();
-        // Under a bare X server nothing ever gives the window focus; only a loss after having it counts.
-        everFocused |= focused;
-        bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
-        if (background != IsPaused) Log.Info(background ? "Window in the background: paused" : "Window back: resumed");
-        SetPaused(background);
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != IsPaused) Log.Info(minimised ? "Window minimised: paused" : "Window restored: resumed");
+        SetPaused(minimised);
 
         TakePolledInput();
         if (fullScreenAsked)
@@ -180,6 +188,13 @@ internal sealed class WindowHost : GameHost
                 return;
             }
         }
+    }
+
+    /// <summary>Restores and raises the window; the next poll finds it back and resumes the game.</summary>
+    public override void BringToFront()
+    {
+        Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     public override void Dispose()

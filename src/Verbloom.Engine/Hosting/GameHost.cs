@@ -160,6 +160,12 @@ public abstract class GameHost : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Brings the game back to the player, as a click on one of its notifications does. A host with no window
+    /// simply resumes; the window host restores its window and resumes when the window system has done so.
+    /// </summary>
+    public virtual void BringToFront() => SetPaused(false);
+
     /// <summary>Tells every component the application went to the background or came back.</summary>
     public void SetPaused(bool isPaused)
     {

@@ -6,6 +6,7 @@ using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Mathematics;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.UI;
+using Verbloom.Platform.Notifications;
 using Verbloom.Screens;
 using Verbloom.Services;
 
@@ -115,6 +116,7 @@ public static class MainScene
         services.AddComponent<StandInSoundManager>();
         services.AddComponent<StandInAdsFront>();
         services.AddComponent<StandInAnalytics>();
+        ReminderPlan.Build(FreedesktopNotifications.SessionBusAddress);
     }
 
     private static StandInPopup Popup(GameObject owner, string name)

@@ -2,16 +2,18 @@ using System.CommandLine;
 
 namespace Verbloom.Desktop;
 
-/// <summary>"verbloom content": authoring commands for the shipped word lists and boards.</summary>
+/// <summary>"verbloom content": authoring commands for the shipped word lists and boards, and for remote content.</summary>
 internal static class ContentCommands
 {
     /// <summary>Where the content lives in the repository; the commands are run from its root.</summary>
     public const string DefaultResources = "src/Verbloom/Resources";
 
-    public static Command Build() => new("content", "Build or check the shipped word lists and board files")
+    public static Command Build() => new("content", "Build or check the shipped word lists and board files, and pack and serve remote content")
     {
         ContentBuildCommand.Build(),
         ContentCheckCommand.Build(),
+        ContentPackCommand.Build(),
+        ContentServeCommand.Build(),
     };
 
     public static Option<string> ResourcesOption()

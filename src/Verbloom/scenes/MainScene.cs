@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verbloom.Audio;
+using Verbloom.Boot;
 using Verbloom.Content;
 using Verbloom.Core;
 using Verbloom.Engine.Hosting;
@@ -93,6 +94,7 @@ public static class MainScene
         services.AddComponent<StandInSoundManager>();
         services.AddComponent<StandInAdsFront>();
         services.AddComponent<StandInAnalytics>();
+        services.AddComponent<RemoteBundleManager>();
     }
 
     private static StandInPopup Popup(GameObject owner, string name)

@@ -28,6 +28,14 @@ internal static class ContentCommands
         return resources;
     }
 
+    /// <summary>Lists the faults of a command that wrote nothing because of them, on standard error; the exit code 1.</summary>
+    public static int Failed(string command, IReadOnlyList<string> faults)
+    {
+        Console.Error.WriteLine($"Content {command} failed; nothing was written. {faults.Count} fault{(faults.Count == 1 ? "" : "s")}:");
+        foreach (var fault in faults) Console.Error.WriteLine("  " + fault);
+        return 1;
+    }
+
     /// <summary>The content folder's full path, or null after saying on standard error why it cannot be used.</summary>
     public static string? ExistingFolder(string path)
     {

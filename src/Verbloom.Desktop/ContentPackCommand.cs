@@ -26,12 +26,7 @@ internal static class ContentPackCommand
         var outputFolder = FolderArguments.Create("--out", output);
         if (outputFolder is null) return CommandLine.UsageError;
         var result = ContentPack.Run(new ContentPack.Options { ResourcesPath = folder, OutputPath = outputFolder });
-        if (result.Faults.Count > 0)
-        {
-            Console.Error.WriteLine($"Content pack failed; nothing was written. {result.Faults.Count} fault{(result.Faults.Count == 1 ? "" : "s")}:");
-            foreach (var fault in result.Faults) Console.Error.WriteLine("  " + fault);
-            return 1;
-        }
+        if (result.Faults.Count > 0) return ContentCommands.Failed("pack", result.Faults);
         foreach (var line in result.Bundles) Console.WriteLine("  " + line);
         Console.WriteLine($"Packed {result.Bundles.Count} bundles and their catalogue into {outputFolder}");
         return 0;

@@ -62,7 +62,9 @@ public sealed class ContentCache(string root)
     public void Commit(RemoteCatalogue catalogue, IReadOnlyDictionary<BundleEntry, byte[]> added)
     {
         foreach (var (entry, bytes) in added) AtomicFile.WriteAllBytes(BundlePath(entry), bytes);
-        AtomicFile.WriteAllBytes(CataloguePath, CatalogueJson.Write(catalogue));
+        var text = CatalogueJson.Write(catalogue);
+        // Most starts find the catalogue unchanged; it is not rewritten then.
+        if (!File.Exists(CataloguePath) || !File.ReadAllBytes(CataloguePath).AsSpan().SequenceEqual(text)) AtomicFile.WriteAllBytes(CataloguePath, text);
         RemoveUnlisted(catalogue);
     }
 

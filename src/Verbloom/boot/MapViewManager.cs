@@ -45,5 +45,5 @@ public sealed class MapViewManager : ServiceSingleton<MapViewManager>
     }
 
     private bool HasBoard(string boardId) =>
-        Host.Resources.Find(Utilities.BoardFilesDirectory + "/" + boardId) is not null || LoadMapExtentions(boardId) is not null;
+        LoadMapExtentions(boardId) is not null || Host.Resources.Find(Utilities.BoardFilesDirectory + "/" + boardId) is not null;
 }

@@ -29,6 +29,12 @@ internal static class CommandLine
             HelpName = "DIR",
         };
         OptionRules.RequireText(dataDir, "a folder");
+        var cacheDir = new Option<string?>("--cache-dir")
+        {
+            Description = "Folder for downloaded boards (default: $VERBLOOM_CACHE_DIR, else the XDG cache home)",
+            HelpName = "DIR",
+        };
+        OptionRules.RequireText(cacheDir, "a folder");
         var headless = new Option<bool>("--headless") { Description = "Run without a window, stepping frames of 1/60 s" };
         var frames = new Option<int?>("--frames")
         {
@@ -69,7 +75,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Verbloom, a word-search puzzle game")
         {
-            dataDir, headless, frames, screenshot, font, screen, category, level, analyticsUrl, contentUrl, ContentCommands.Build(),
+            dataDir, cacheDir, headless, frames, screenshot, font, screen, category, level, analyticsUrl, contentUrl, ContentCommands.Build(),
         };
         root.SetAction(result => play(new PlayOptions(
             result.GetValue(dataDir),
@@ -81,7 +87,8 @@ internal static class CommandLine
             result.GetValue(category),
             result.GetValue(level),
             result.GetValue(analyticsUrl),
-            result.GetValue(contentUrl))));
+            result.GetValue(contentUrl),
+            result.GetValue(cacheDir))));
         return root;
     }
 }

@@ -50,12 +50,7 @@ internal static class ContentBuildCommand
         });
         bar.End();
         foreach (var note in result.Notes) Console.WriteLine("  " + note);
-        if (result.Faults.Count > 0)
-        {
-            Console.Error.WriteLine($"Content build failed; nothing was written. {result.Faults.Count} fault{(result.Faults.Count == 1 ? "" : "s")}:");
-            foreach (var fault in result.Faults) Console.Error.WriteLine("  " + fault);
-            return 1;
-        }
+        if (result.Faults.Count > 0) return ContentCommands.Failed("build", result.Faults);
         foreach (var line in result.NewLevels) Console.WriteLine("  " + line);
         Console.WriteLine($"Built the levels and {result.Boards} boards into {outputFolder ?? folder} in {time.Elapsed.TotalSeconds:F1} s");
         return 0;

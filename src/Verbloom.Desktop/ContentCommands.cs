@@ -2,16 +2,18 @@ using System.CommandLine;
 
 namespace Verbloom.Desktop;
 
-/// <summary>"verbloom content": authoring commands for the shipped word lists and boards.</summary>
+/// <summary>"verbloom content": authoring commands for the shipped word lists and boards, and for remote content.</summary>
 internal static class ContentCommands
 {
     /// <summary>Where the content lives in the repository; the commands are run from its root.</summary>
     public const string DefaultResources = "src/Verbloom/Resources";
 
-    public static Command Build() => new("content", "Build or check the shipped word lists and board files")
+    public static Command Build() => new("content", "Build or check the shipped word lists and board files, and pack and serve remote content")
     {
         ContentBuildCommand.Build(),
         ContentCheckCommand.Build(),
+        ContentPackCommand.Build(),
+        ContentServeCommand.Build(),
     };
 
     public static Option<string> ResourcesOption()
@@ -24,6 +26,14 @@ internal static class ContentCommands
         };
         OptionRules.RequireText(resources, "a content folder");
         return resources;
+    }
+
+    /// <summary>Lists the faults of a command that wrote nothing because of them, on standard error; the exit code 1.</summary>
+    public static int Failed(string command, IReadOnlyList<string> faults)
+    {
+        Console.Error.WriteLine($"Content {command} failed; nothing was written. {faults.Count} fault{(faults.Count == 1 ? "" : "s")}:");
+        foreach (var fault in faults) Console.Error.WriteLine("  " + fault);
+        return 1;
     }
 
     /// <summary>The content folder's full path, or null after saying on standard error why it cannot be used.</summary>

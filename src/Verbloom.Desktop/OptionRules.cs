@@ -12,14 +12,17 @@ namespace Verbloom.Desktop;
 internal static class OptionRules
 {
     /// <summary>Takes a whole number from 1 to <paramref name="max"/>, written in plain digits.</summary>
-    public static void AcceptCount<T>(Option<T> option, long max, Func<long, T> fromNumber)
+    public static void AcceptCount<T>(Option<T> option, long max, Func<long, T> fromNumber) => AcceptNumber(option, 1, max, fromNumber);
+
+    /// <summary>Takes a whole number from <paramref name="min"/> (at least 0) to <paramref name="max"/>, written in plain digits.</summary>
+    public static void AcceptNumber<T>(Option<T> option, long min, long max, Func<long, T> fromNumber)
     {
         option.Arity = ArgumentArity.ZeroOrOne;
-        option.CustomParser = result => fromNumber(Count(option, result, max));
+        option.CustomParser = result => fromNumber(Number(option, result, min, max));
         // An option with a default takes the default for a missing value without asking the parser above.
         option.Validators.Add(result =>
         {
-            if (!result.Implicit && result.Tokens.Count == 0) result.AddError(CountAccepted(option, max, ""));
+            if (!result.Implicit && result.Tokens.Count == 0) result.AddError(NumberAccepted(option, min, max, ""));
         });
     }
 
@@ -50,17 +53,17 @@ internal static class OptionRules
         values.Count <= 1 ? string.Join("", values) : $"{string.Join(", ", values.Take(values.Count - 1))} or {values[^1]}";
 
     /// <summary>The number in the option's one token; a missing token is left to the option's validator.</summary>
-    private static long Count(Option option, ArgumentResult result, long max)
+    private static long Number(Option option, ArgumentResult result, long min, long max)
     {
-        if (result.Tokens.Count == 0) return 1;
+        if (result.Tokens.Count == 0) return min;
         var token = result.Tokens[0].Value;
-        if (long.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out long value) && value >= 1 && value <= max) return value;
-        result.AddError(CountAccepted(option, max, token));
-        return 1;
+        if (long.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out long value) && value >= min && value <= max) return value;
+        result.AddError(NumberAccepted(option, min, max, token));
+        return min;
     }
 
-    private static string CountAccepted(Option option, long max, string token) =>
-        $"{option.Name} accepts a whole number from 1 to {max}, not \"{token}\"";
+    private static string NumberAccepted(Option option, long min, long max, string token) =>
+        $"{option.Name} accepts a whole number from {min} to {max}, not \"{token}\"";
 
     private static string Token(OptionResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
 }

@@ -18,9 +18,11 @@ internal static class Play
         // What the command line asks for is checked before a window opens or a file is written.
         var dataPath = DataFolderOf(options);
         if (dataPath is null) return CommandLine.UsageError;
+        var cachePath = CacheFolderOf(options);
+        if (cachePath is null) return CommandLine.UsageError;
         var buildSettings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName),
             Environment.GetEnvironmentVariable, options.BuildSettingOverrides);
-        var hostOptions = new HostOptions { DataPath = dataPath, BuildSettings = buildSettings };
+        var hostOptions = new HostOptions { DataPath = dataPath, CachePath = cachePath, BuildSettings = buildSettings };
         if (OpeningCheck.Problem(options, new TextResources(hostOptions.ResourcesPath)) is string problem)
         {
             Console.Error.WriteLine(problem);
@@ -48,6 +50,16 @@ internal static class Play
     /// <summary>The main screen opens as a player sees it, through the loading screen; any other screen opens at once.</summary>
     private static Action<GameHost> FirstScene(PlayOptions options) =>
         options.Screen == UIScreenController.MainScreenId ? BootScene.Start : MainScene.Opening(options.Opening);
+
+    /// <summary>The cache folder, made only when something is downloaded; a file in its place is refused by the option or variable that chose it.</summary>
+    private static string? CacheFolderOf(PlayOptions options)
+    {
+        var path = CacheFolder.Resolve(options.CacheDir);
+        if (!File.Exists(path)) return path;
+        bool fromEnvironment = options.CacheDir is null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(CacheFolder.EnvironmentVariable));
+        Console.Error.WriteLine($"{(fromEnvironment ? CacheFolder.EnvironmentVariable : "--cache-dir")} accepts a folder, but {path} is a file");
+        return null;
+    }
 
     private static int RunWindow(PlayOptions options, HostOptions hostOptions)
     {

@@ -6,7 +6,7 @@ namespace Verbloom.Desktop;
 /// <summary>What the player asked for on the command line when no sub-command is given; null where an option was left out.</summary>
 internal sealed record PlayOptions(
     string? DataDir, bool Headless, int? Frames, string? Screenshot, string? Font, string Screen, string? Category, int? Level,
-    string? AnalyticsUrl = null, string? ContentUrl = null)
+    string? AnalyticsUrl = null, string? ContentUrl = null, string? CacheDir = null)
 {
     /// <summary>The build settings the command line sets, by key.</summary>
     public IReadOnlyDictionary<string, string> BuildSettingOverrides

@@ -40,6 +40,14 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--resources accepts a content folder, not an empty value", "content", "check", "--resources", "")]
     [InlineData("--out accepts a folder, but ", "content", "build", "--resources", "{resources}", "--out", "{file}")]
     [InlineData("--out accepts a folder that can be made, but ", "content", "build", "--resources", "{resources}", "--out", "{file}/boards")]
+    [InlineData("--cache-dir accepts a folder, not an empty value", "--cache-dir", "")]
+    [InlineData("--cache-dir accepts a folder, but ", "--headless", "--cache-dir", "{file}")]
+    [InlineData("Option '--out' is required.", "content", "pack")]
+    [InlineData("--out accepts a folder, but ", "content", "pack", "--resources", "{resources}", "--out", "{file}")]
+    [InlineData("serve accepts a folder to serve, but there is none at ", "content", "serve", "{file}")]
+    [InlineData("--port accepts a whole number from 0 to 65535, not \"65536\"", "content", "serve", "{resources}", "--port", "65536")]
+    [InlineData("--port accepts a whole number from 0 to 65535, not \"-1\"", "content", "serve", "{resources}", "--port", "-1")]
+    [InlineData("--host accepts an IP address, not \"localhost\"", "content", "serve", "{resources}", "--host", "localhost")]
     public async Task A_refused_option_gets_one_line_naming_it_and_exit_code_2(string messagePart, params string[] args)
     {
         var (exitCode, output, error) = await run.Start(args);
@@ -84,10 +92,14 @@ public sealed class CommandLineRefusalTests : IDisposable
             lines.Add(["--frames", value]);
             lines.Add(["--level", value]);
             lines.Add(["content", "build", "--restart-ms", value]);
+            // 0 is a port: the system's choice.
+            if (value != "0") lines.Add(["content", "serve", "{resources}", "--port", value]);
         }
         foreach (var value in oddTexts)
         {
-            foreach (var option in new[] { "--data-dir", "--screenshot", "--font", "--category", "--screen" }) lines.Add([option, value]);
+            foreach (var option in new[] { "--data-dir", "--cache-dir", "--screenshot", "--font", "--category", "--screen" }) lines.Add([option, value]);
+            lines.Add(["content", "pack", "--out", value]);
+            lines.Add(["content", "serve", value]);
             lines.Add(["content", "check", "--resources", value]);
             lines.Add(["content", "build", "--resources", "{resources}", "--out", value]);
         }

@@ -102,26 +102,31 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("explicit", "env", "xdg", "explicit")]
-    [InlineData(null, "env", "xdg", "env")]
-    [InlineData(null, null, "xdg", "xdg/Verbloom")]
-    [InlineData("  ", "", "xdg", "xdg/Verbloom")]
-    public void The_data_folder_comes_from_the_command_line_then_the_environment_then_xdg(string? explicitPath, string? environment, string? xdg, string expected)
+    [InlineData(false, "explicit", "env", "xdg", "explicit")]
+    [InlineData(false, null, "env", "xdg", "env")]
+    [InlineData(false, null, null, "xdg", "xdg/Verbloom")]
+    [InlineData(false, "  ", "", "xdg", "xdg/Verbloom")]
+    [InlineData(true, "explicit", "env", "xdg", "explicit")]
+    [InlineData(true, null, "env", "xdg", "env")]
+    [InlineData(true, "  ", "", "xdg", "xdg/Verbloom")]
+    public void The_data_and_cache_folders_come_from_the_command_line_then_the_environment_then_xdg(bool cache, string? explicitPath, string? environment, string? xdg, string expected)
     {
-        var savedEnvironment = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
-        var savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var (variable, xdgVariable) = cache ? (CacheFolder.EnvironmentVariable, "XDG_CACHE_HOME") : (DataFolder.EnvironmentVariable, "XDG_DATA_HOME");
+        var savedEnvironment = Environment.GetEnvironmentVariable(variable);
+        var savedXdg = Environment.GetEnvironmentVariable(xdgVariable);
         string Rooted(string? relative) => relative is null || relative.Trim().Length == 0 ? relative! : Path.Combine(test.Folder, relative);
         try
         {
-            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Rooted(environment));
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", Rooted(xdg));
+            Environment.SetEnvironmentVariable(variable, Rooted(environment));
+            Environment.SetEnvironmentVariable(xdgVariable, Rooted(xdg));
 
-            Assert.Equal(Path.Combine(test.Folder, expected), DataFolder.Resolve(Rooted(explicitPath)));
+            var resolved = cache ? CacheFolder.Resolve(Rooted(explicitPath)) : DataFolder.Resolve(Rooted(explicitPath));
+            Assert.Equal(Path.Combine(test.Folder, expected), resolved);
         }
         finally
         {
-            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, savedEnvironment);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedXdg);
+            Environment.SetEnvironmentVariable(variable, savedEnvironment);
+            Environment.SetEnvironmentVariable(xdgVariable, savedXdg);
         }
     }
 }

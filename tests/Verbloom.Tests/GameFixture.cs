@@ -22,13 +22,15 @@ public sealed class GameFixture : IDisposable
     /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
     /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>
     /// <param name="clock">The host's clock, to stand at a chosen local time; the host's default by default.</param>
-    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null)
+    /// <param name="configure">Changes the host's options, for a resources or cache folder or build settings of the test's own.</param>
+    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null,
+        Func<HostOptions, HostOptions>? configure = null)
     {
         root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         DataPath = dataPath ?? Path.Combine(root, "data");
         var options = new HostOptions { DataPath = DataPath, LogToConsole = false, LogToFile = false, RandomSeed = 1 };
         if (boards is not null) options = options with { ResourcesPath = FixtureResources.Write(Path.Combine(root, "resources"), boards) };
-        Host = new HeadlessHost(options, clock);
+        Host = new HeadlessHost(configure?.Invoke(options) ?? options, clock);
         Host.Logger.AddSink(LogLines);
         prepare?.Invoke(Host);
         Host.LoadScene(build ?? MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));

@@ -22,7 +22,7 @@ public static class TinyLevels
     }
 
     /// <summary>A word list whose levels are the words of the category's boards, in level order.</summary>
-    private static string WordList(Dictionary<string, string> boards, string category)
+    public static string WordList(IReadOnlyDictionary<string, string> boards, string category)
     {
         var levels = boards.Where(b => b.Key.StartsWith(category + "_")).OrderBy(b => b.Key)
             .Select(b => "[" + string.Join(", ", b.Value.Split(',')[2].Split('_').Select(w => $"\"{w}\"")) + "]");

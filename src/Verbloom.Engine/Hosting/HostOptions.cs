@@ -8,6 +8,9 @@ public sealed record HostOptions
     /// <summary>The player's data folder: save file, settings, log.</summary>
     public required string DataPath { get; init; }
 
+    /// <summary>Folder of downloaded content; none keeps remote content off.</summary>
+    public string? CachePath { get; init; }
+
     /// <summary>Folder of the shipped text resources; by default "Resources" beside the executable.</summary>
     public string ResourcesPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -1,4 +1,5 @@
 using Verbloom.Animation;
+using Verbloom.Boot;
 using Verbloom.Content;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
@@ -47,6 +48,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         Log.Info("Setuping");
         TakeLevelListsFromWordConfigs();
+        // Downloaded levels join before the save is read, so a player on one of them resumes it.
+        MapViewManager.Instance?.AppendRemoteLevels(CategoryInfos);
         LetterTilePool = new ObjectPool(letterTileTemplate.GameObject, 16, Transform);
         SavedBoardStates = [];
         CompletedLevels = [];

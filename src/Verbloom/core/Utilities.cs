@@ -1,3 +1,4 @@
+using Verbloom.Boot;
 using Verbloom.Engine.Hosting;
 
 namespace Verbloom.Core;
@@ -11,10 +12,13 @@ public static partial class Utilities
     /// <summary>The board id of level <paramref name="index"/> (from 0) of a category; spaces become underscores.</summary>
     public static string FormatBoardId(string category, int index) => $"{category}_{index}".Replace(' ', '_');
 
-    /// <summary>Reads and parses the shipped board file with this id; null when there is none or it cannot make a board.</summary>
+    /// <summary>
+    /// Reads and parses the board file with this id: the shipped one, else a downloaded one when there is a map
+    /// manager; null when there is neither or it cannot make a board.
+    /// </summary>
     public static WordBoard? LoadWordBoard(string boardId)
     {
-        var text = Host.Resources.LoadText(BoardFilesDirectory + "/" + boardId);
+        var text = Host.Resources.LoadText(BoardFilesDirectory + "/" + boardId) ?? MapViewManager.Instance?.LoadMapExtentions(boardId)?.Text;
         return text is null ? null : BoardFile.Parse(boardId, text);
     }
 

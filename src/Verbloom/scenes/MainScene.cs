@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verbloom.Audio;
+using Verbloom.Boot;
 using Verbloom.Content;
 using Verbloom.Core;
 using Verbloom.Engine.Hosting;
@@ -117,6 +118,7 @@ public static class MainScene
         services.AddComponent<StandInAdsFront>();
         services.AddComponent<StandInAnalytics>();
         ReminderPlan.Build(FreedesktopNotifications.SessionBusAddress);
+        services.AddComponent<RemoteBundleManager>();
     }
 
     private static StandInPopup Popup(GameObject owner, string name)

@@ -33,20 +33,7 @@ public sealed class VerbloomRun : IDisposable
     /// <summary>Runs the executable with the arguments; "{file}" and "{resources}" in them stand for <see cref="PlainFile"/> and <see cref="Resources"/>.</summary>
     public async Task<(int ExitCode, string Output, string Error)> Start(string[] args, string? dataDirVariable = null)
     {
-        var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "verbloom.exe" : "verbloom");
-        var start = new ProcessStartInfo(executable, args.Select(Expand))
-        {
-            WorkingDirectory = Folder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["VERBLOOM_DATA_DIR"] = dataDirVariable is null ? Path.Combine(Folder, "data") : Expand(dataDirVariable);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg-data");
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Folder, "xdg-cache");
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("verbloom did not start");
+        using var child = Spawn(args, dataDirVariable);
         var output = child.StandardOutput.ReadToEndAsync();
         var error = child.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(Limit);
@@ -60,6 +47,25 @@ public sealed class VerbloomRun : IDisposable
             throw new TimeoutException($"verbloom {string.Join(' ', args)} ran past {Limit.TotalSeconds} s");
         }
         return (child.ExitCode, await output, await error);
+    }
+
+    /// <summary>Starts the executable and leaves it running, its output redirected; the caller ends it.</summary>
+    public Process Spawn(string[] args, string? dataDirVariable = null)
+    {
+        var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "verbloom.exe" : "verbloom");
+        var start = new ProcessStartInfo(executable, args.Select(Expand))
+        {
+            WorkingDirectory = Folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["VERBLOOM_DATA_DIR"] = dataDirVariable is null ? Path.Combine(Folder, "data") : Expand(dataDirVariable);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg-data");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Folder, "xdg-cache");
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Process.Start(start) ?? throw new InvalidOperationException("verbloom did not start");
     }
 
     public void Dispose()

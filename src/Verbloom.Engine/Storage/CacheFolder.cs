@@ -1,0 +1,10 @@
+namespace Verbloom.Engine.Storage;
+
+/// <summary>Where downloaded content is kept: an explicit folder, else VERBLOOM_CACHE_DIR, else the XDG cache home.</summary>
+public static class CacheFolder
+{
+    public const string EnvironmentVariable = "VERBLOOM_CACHE_DIR";
+
+    public static string Resolve(string? explicitPath) =>
+        XdgFolder.Resolve(explicitPath, EnvironmentVariable, "XDG_CACHE_HOME", ".cache");
+}

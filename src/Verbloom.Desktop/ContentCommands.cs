@@ -8,10 +8,12 @@ internal static class ContentCommands
     /// <summary>Where the content lives in the repository; the commands are run from its root.</summary>
     public const string DefaultResources = "src/Verbloom/Resources";
 
-    public static Command Build() => new("content", "Build or check the shipped word lists and board files")
+    public static Command Build() => new("content", "Build or check the shipped word lists and board files, or fill the word lists from the authors' sheets")
     {
         ContentBuildCommand.Build(),
         ContentCheckCommand.Build(),
+        ContentPullCommand.Build(),
+        ContentImportCommand.Build(),
     };
 
     public static Option<string> ResourcesOption()
@@ -24,6 +26,13 @@ internal static class ContentCommands
         };
         OptionRules.RequireText(resources, "a content folder");
         return resources;
+    }
+
+    public static Option<string?> DataDirOption(string description)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = $"{description} (default: $VERBLOOM_DATA_DIR, else the XDG data home)", HelpName = "DIR" };
+        OptionRules.RequireText(dataDir, "a folder");
+        return dataDir;
     }
 
     /// <summary>The content folder's full path, or null after saying on standard error why it cannot be used.</summary>

@@ -20,7 +20,8 @@ public static class MainScene
     public static void Build(GameHost host) => Build(host, OpeningView.Main);
 
     /// <summary>The scene, opening on the given view.</summary>
-    public static Action<GameHost> Opening(OpeningView view) => host => Build(host, view);
+    public static Action<GameHost> Opening(OpeningView view) =>
+        view.ScreenId == SolverScene.ScreenId ? SolverScene.Opening(view.Category, view.Level) : host => Build(host, view);
 
     private static void Build(GameHost host, OpeningView view)
     {

@@ -107,7 +107,11 @@ public static class SheetImport
             var word = row.Fields[column].Trim().ToUpperInvariant();
             if (word.Length == 0) continue;
             string where = $"{sheet.FileName} line {row.Line + 1}";
-            if ((WordRules.Fault(word) ?? LetterFault(word, boardSize) ?? judge?.Invoke(word)) is string fault) faults.Add($"{where}: {fault}");
+            if ((WordRules.Fault(word) ?? LetterFault(word, boardSize) ?? judge?.Invoke(word)) is string fault)
+            {
+                faults.Add($"{where}: {fault}");
+                continue;
+            }
             words.Add(word);
             wordLines.Add(row.Line + 1);
         }
@@ -117,7 +121,7 @@ public static class SheetImport
                 ? $"{sheet.FileName} line {wordLines[outer]}: \"{words[outer]}\" is also on line {wordLines[inner]}; a word is in the pool once"
                 : $"{sheet.FileName} line {wordLines[inner]}: {PoolRules.InsideFault(words[inner], words[outer])} (line {wordLines[outer]})");
         }
-        if (words.Count == 0) faults.Add($"{sheet.FileName}: no words under \"{WordColumn}\"");
+        if (words.Count == 0 && faults.Count == before) faults.Add($"{sheet.FileName}: no words under \"{WordColumn}\"");
         return faults.Count == before ? words : null;
     }
 

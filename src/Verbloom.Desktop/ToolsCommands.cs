@@ -29,7 +29,7 @@ internal static partial class ToolsCommands
         });
         var category = new Option<string>("--category")
         {
-            Description = $"The category whose levels are solved (default: {SolverScene.DefaultCategory})",
+            Description = "The category whose levels are solved",
             HelpName = "NAME",
             DefaultValueFactory = _ => SolverScene.DefaultCategory,
         };

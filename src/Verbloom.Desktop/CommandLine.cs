@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Verbloom.Scenes;
 using Verbloom.Screens;
 
 namespace Verbloom.Desktop;
@@ -48,13 +49,13 @@ internal static class CommandLine
         OptionRules.RequireText(font, "a font file");
         var screen = new Option<string>("--screen")
         {
-            Description = "Open on one screen: main, categories, category_levels, game or complete",
+            Description = "Open on one screen: main, categories, category_levels, game or complete, or the developer screen solver",
             HelpName = "ID",
             DefaultValueFactory = _ => UIScreenController.MainScreenId,
         };
         OptionRules.AcceptOneOf(screen,
             UIScreenController.MainScreenId, UIScreenController.CategoriesScreenId, UIScreenController.CategoryLevelsScreenId,
-            UIScreenController.GameScreenId, UIScreenController.CompleteScreenId);
+            UIScreenController.GameScreenId, UIScreenController.CompleteScreenId, SolverScene.ScreenId);
         var category = new Option<string?>("--category") { Description = "The category --screen shows (default: the first)", HelpName = "NAME" };
         OptionRules.RequireText(category, "a category name");
         var level = new Option<int?>("--level") { Description = "The level, from 1, that --screen game or complete shows (default: 1)", HelpName = "N" };
@@ -75,7 +76,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Verbloom, a word-search puzzle game")
         {
-            dataDir, cacheDir, headless, frames, screenshot, font, screen, category, level, analyticsUrl, contentUrl, ContentCommands.Build(),
+            dataDir, cacheDir, headless, frames, screenshot, font, screen, category, level, analyticsUrl, contentUrl, ContentCommands.Build(), ToolsCommands.Build(),
         };
         root.SetAction(result => play(new PlayOptions(
             result.GetValue(dataDir),

@@ -8,10 +8,12 @@ internal static class ContentCommands
     /// <summary>Where the content lives in the repository; the commands are run from its root.</summary>
     public const string DefaultResources = "src/Verbloom/Resources";
 
-    public static Command Build() => new("content", "Build or check the shipped word lists and board files, and pack and serve remote content")
+    public static Command Build() => new("content", "Build or check the shipped word lists and board files, fill the word lists from the authors' sheets, and pack and serve remote content")
     {
         ContentBuildCommand.Build(),
         ContentCheckCommand.Build(),
+        ContentPullCommand.Build(),
+        ContentImportCommand.Build(),
         ContentPackCommand.Build(),
         ContentServeCommand.Build(),
     };
@@ -34,6 +36,13 @@ internal static class ContentCommands
         Console.Error.WriteLine($"Content {command} failed; nothing was written. {faults.Count} fault{(faults.Count == 1 ? "" : "s")}:");
         foreach (var fault in faults) Console.Error.WriteLine("  " + fault);
         return 1;
+    }
+
+    public static Option<string?> DataDirOption(string description)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = $"{description} (default: $VERBLOOM_DATA_DIR, else the XDG data home)", HelpName = "DIR" };
+        OptionRules.RequireText(dataDir, "a folder");
+        return dataDir;
     }
 
     /// <summary>The content folder's full path, or null after saying on standard error why it cannot be used.</summary>

@@ -26,4 +26,12 @@ internal static class FolderArguments
             return null;
         }
     }
+
+    /// <summary>The data folder, made when missing; a refusal names the option or variable that chose it.</summary>
+    public static string? DataFolder(string? dataDir)
+    {
+        var path = Engine.Storage.DataFolder.Resolve(dataDir);
+        bool fromEnvironment = dataDir is null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Engine.Storage.DataFolder.EnvironmentVariable));
+        return Create(fromEnvironment ? Engine.Storage.DataFolder.EnvironmentVariable : "--data-dir", path);
+    }
 }

@@ -16,7 +16,7 @@ internal static class Play
     public static int Run(PlayOptions options)
     {
         // What the command line asks for is checked before a window opens or a file is written.
-        var dataPath = DataFolderOf(options);
+        var dataPath = FolderArguments.DataFolder(options.DataDir);
         if (dataPath is null) return CommandLine.UsageError;
         var cachePath = CacheFolderOf(options);
         if (cachePath is null) return CommandLine.UsageError;
@@ -37,14 +37,6 @@ internal static class Play
             Log.Error($"Verbloom stopped: {e}");
             return 1;
         }
-    }
-
-    /// <summary>The data folder, made when missing; a refusal names the option or variable that chose it.</summary>
-    private static string? DataFolderOf(PlayOptions options)
-    {
-        var path = DataFolder.Resolve(options.DataDir);
-        bool fromEnvironment = options.DataDir is null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable));
-        return FolderArguments.Create(fromEnvironment ? DataFolder.EnvironmentVariable : "--data-dir", path);
     }
 
     /// <summary>The main screen opens as a player sees it, through the loading screen; any other screen opens at once.</summary>

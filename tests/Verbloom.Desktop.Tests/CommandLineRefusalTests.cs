@@ -26,7 +26,7 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--category accepts Animals, Beach, Camping, Computers or DailyPuzzle, not \"nosuch\"", "--screen", "game", "--category", "nosuch")]
     [InlineData("--category accepts Animals, Beach", "--screen", "category_levels", "--category", "nosuch")]
     [InlineData("--category accepts a category name, not an empty value", "--category", "")]
-    [InlineData("--screen accepts main, categories, category_levels, game or complete, not \"settings\"", "--screen", "settings")]
+    [InlineData("--screen accepts main, categories, category_levels, game, complete or solver, not \"settings\"", "--screen", "settings")]
     [InlineData("--data-dir accepts a folder, but ", "--data-dir", "{file}")]
     [InlineData("--data-dir accepts a folder that can be made, but ", "--data-dir", "{file}/save")]
     [InlineData("--data-dir accepts a folder, not an empty value", "--data-dir", "")]
@@ -48,6 +48,15 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--port accepts a whole number from 0 to 65535, not \"65536\"", "content", "serve", "{resources}", "--port", "65536")]
     [InlineData("--port accepts a whole number from 0 to 65535, not \"-1\"", "content", "serve", "{resources}", "--port", "-1")]
     [InlineData("--host accepts an IP address, not \"localhost\"", "content", "serve", "{resources}", "--host", "localhost")]
+    [InlineData("--sheet accepts NAME=URL, NAME one of WordConfig, WordBeachConfig, WordCampaignConfig or WordComputerConfig and URL an http(s) address, not \"Nope=http://127.0.0.1/\"", "content", "pull", "--sheet", "Nope=http://127.0.0.1/")]
+    [InlineData("--sheet accepts NAME=URL, NAME one of ", "content", "pull", "--sheet", "WordConfig=file:///etc/passwd")]
+    [InlineData("--sheet accepts NAME=URL, NAME one of ", "content", "pull", "--sheet", "WordConfig")]
+    [InlineData("content pull has no sheet address: give --sheet NAME=URL, or set the build settings WordConfigURL, ", "content", "pull")]
+    [InlineData("--add-levels accepts a whole number from 1 to 10000, not \"0\"", "content", "import", "--add-levels", "0")]
+    [InlineData("--boards accepts a folder of board files, but there is none at ", "content", "check", "--boards", "{file}")]
+    [InlineData("--topic accepts letters, digits and underscores, which board ids and file names hold, not \"../Beach\"", "tools", "solve", "--topic", "../Beach")]
+    [InlineData("Option '--topic' is required.", "tools", "solve")]
+    [InlineData("--category accepts Animals, Beach, Camping or Computers, not \"DailyPuzzle\"", "tools", "solve", "--topic", "Sea", "--category", "DailyPuzzle")]
     public async Task A_refused_option_gets_one_line_naming_it_and_exit_code_2(string messagePart, params string[] args)
     {
         var (exitCode, output, error) = await run.Start(args);

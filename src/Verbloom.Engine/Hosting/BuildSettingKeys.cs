@@ -8,4 +8,10 @@ public static class BuildSettingKeys
 
     /// <summary>An http(s) address serving extra boards; unset plays the packaged ones only.</summary>
     public const string RemoteContentUrl = "RemoteContentUrl";
+
+    /// <summary>The CSV export addresses of the four word sheets, which "verbloom content pull" fetches.</summary>
+    public const string WordConfigURL = "WordConfigURL";
+    public const string WordBeachConfigURL = "WordBeachConfigURL";
+    public const string WordCampaignConfigURL = "WordCampaignConfigURL";
+    public const string WordComputerConfigURL = "WordComputerConfigURL";
 }

@@ -3,7 +3,7 @@ using Verbloom.Engine.Scene;
 namespace Verbloom.Content;
 
 /// <summary>Holds the four category word lists the game manager reads at set-up. Survives scene changes; a newcomer is destroyed.</summary>
-public sealed class ConfigManager : Component
+public sealed partial class ConfigManager : Component
 {
     public static ConfigManager? Instance { get; private set; }
 
@@ -26,5 +26,6 @@ public sealed class ConfigManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        released.Cancel();
     }
 }

@@ -110,6 +110,23 @@ public static class ContentCheck
             faults.Add($"{id}: no board file");
             return null;
         }
+        var board = CheckBoardText(id, text, words, sizeLabel, faults, out bool traced);
+        if (board is null || !traced) return board;
+        var search = DeadEndSearch.Run(board);
+        if (search.Fault is string fault) faults.Add($"{id}: {fault}");
+        if (search.Outcome is DeadEndSearch.Outcome.DeadEnd or DeadEndSearch.Outcome.NoDeadEnd) deadEnd = search.Outcome == DeadEndSearch.Outcome.DeadEnd;
+        return board;
+    }
+
+    /// <summary>
+    /// A board text on its own: it parses, carries its own id, has N x N cells (of the size label's, when given),
+    /// has the level's words (when given), holds exactly the letters of its words, and lets them be traced
+    /// without sharing a cell. The board as parsed, or null when it does not parse.
+    /// </summary>
+    /// <param name="traced">Whether the words were traced, which only a board of exactly their letters is tried for.</param>
+    internal static WordBoard? CheckBoardText(string id, string text, string[]? words, string? sizeLabel, List<string> faults, out bool traced)
+    {
+        traced = false;
         var board = BoardFile.Parse(id, text);
         if (board is null)
         {
@@ -120,7 +137,7 @@ public static class ContentCheck
         if (board.id != id) faults.Add($"{id}: the file calls the board \"{board.id}\"");
         if (board.wordTiles.Length != n * n) faults.Add($"{id}: {board.wordTiles.Length} cells on a {n}x{n} board");
         if (sizeLabel is not null && ShippedContent.SizeLabel(n) != sizeLabel) faults.Add($"{id}: a {ShippedContent.SizeLabel(n)} board in a category of {sizeLabel} boards");
-        if (!board.words.SequenceEqual(words)) faults.Add($"{id}: the file's words {string.Join(' ', board.words)} are not the level's {string.Join(' ', words)}");
+        if (words is not null && !board.words.SequenceEqual(words)) faults.Add($"{id}: the file's words {string.Join(' ', board.words)} are not the level's {string.Join(' ', words)}");
         var letters = string.Concat(board.wordTiles.Take(n * n).Where(t => t.hasLetter).Select(t => t.letter).Order());
         if (letters != string.Concat(string.Concat(board.words).Order())) faults.Add($"{id}: its letters are not exactly those of its words");
         else if (WordTracer.Trace(board) is { Paths: null } trace)
@@ -129,12 +146,7 @@ public static class ContentCheck
                 ? $"{id}: tracing its words gave up after {WordTracer.StepLimit} steps"
                 : $"{id}: its words cannot all be traced without sharing a cell");
         }
-        else
-        {
-            var search = DeadEndSearch.Run(board);
-            if (search.Fault is string fault) faults.Add($"{id}: {fault}");
-            if (search.Outcome is DeadEndSearch.Outcome.DeadEnd or DeadEndSearch.Outcome.NoDeadEnd) deadEnd = search.Outcome == DeadEndSearch.Outcome.DeadEnd;
-        }
+        else traced = true;
         return board;
     }
 }

@@ -9,11 +9,25 @@ public static class DictionaryRule
 {
     public static void Check(CheckedContent content, IReadOnlyList<string> dictionaries, string allowList, List<string> faults, List<string> notes)
     {
+        var judge = Judge(dictionaries, allowList, faults, notes);
+        if (judge is null) return;
+        foreach (var (word, where) in ShippedWords(content))
+        {
+            if (judge(word) is string fault) faults.Add($"{where}: {fault}");
+        }
+    }
+
+    /// <summary>
+    /// Says why a word is no common word, or null when it is one; null itself when the lists are missing (a note
+    /// says so) or cannot be read (a fault says so).
+    /// </summary>
+    public static Func<string, string?>? Judge(IReadOnlyList<string> dictionaries, string allowList, List<string> faults, List<string> notes)
+    {
         var missing = dictionaries.Where(path => !File.Exists(path)).ToList();
         if (missing.Count > 0)
         {
             notes.Add($"Dictionary check skipped: no {string.Join(" or ", missing)} (apt-get install wamerican wbritish)");
-            return;
+            return null;
         }
         WordDictionary dictionary;
         try
@@ -23,17 +37,17 @@ public static class DictionaryRule
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             faults.Add($"The dictionaries cannot be read: {e.Message}");
-            return;
+            return null;
         }
         var allowed = AllowedWords.Read(allowList, faults);
         var names = string.Join(" or ", dictionaries.Select(Path.GetFileName));
-        foreach (var (word, where) in ShippedWords(content))
+        return word =>
         {
-            if (allowed.Contains(word.ToUpperInvariant()) || dictionary.Contains(word)) continue;
-            faults.Add(dictionary.ProperNoun(word) is { } spelling
-                ? $"{where}: \"{word}\" is only a proper noun in {names} ({spelling})"
-                : $"{where}: \"{word}\" is not in {names}, nor in {AllowedWords.FileName}");
-        }
+            if (allowed.Contains(word.ToUpperInvariant()) || dictionary.Contains(word)) return null;
+            return dictionary.ProperNoun(word) is { } spelling
+                ? $"\"{word}\" is only a proper noun in {names} ({spelling})"
+                : $"\"{word}\" is not in {names}, nor in {AllowedWords.FileName}";
+        };
     }
 
     /// <summary>Each word once, with the first place it is shipped: a category's pool, else the level or daily puzzle.</summary>

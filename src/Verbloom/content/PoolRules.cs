@@ -10,15 +10,30 @@ public static class PoolRules
     public static List<string> Faults(string category, List<string> pool)
     {
         var faults = new List<string>();
+        foreach (var (inner, outer) in Clashes(pool))
+        {
+            faults.Add(pool[inner] != pool[outer]
+                ? $"{category}: {InsideFault(pool[inner], pool[outer])}"
+                : $"{category}: {pool[inner]} is in the pool twice (entries {inner} and {outer})");
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// The entries (inner, outer) where the outer word holds the inner one, in pool order; a word in the pool
+    /// twice is one clash, the first entry being the inner.
+    /// </summary>
+    public static IEnumerable<(int Inner, int Outer)> Clashes(List<string> pool)
+    {
         for (int i = 0; i < pool.Count; i++)
         {
             for (int j = 0; j < pool.Count; j++)
             {
                 if (i == j || !pool[j].Contains(pool[i], StringComparison.Ordinal)) continue;
-                if (pool[i] != pool[j]) faults.Add($"{category}: {pool[i]} is inside {pool[j]}; a word inside another of its pool leaves dead ends");
-                else if (i < j) faults.Add($"{category}: {pool[i]} is in the pool twice (entries {i} and {j})");
+                if (pool[i] != pool[j] || i < j) yield return (i, j);
             }
         }
-        return faults;
     }
+
+    public static string InsideFault(string inner, string outer) => $"{inner} is inside {outer}; a word inside another of its pool leaves dead ends";
 }

@@ -47,7 +47,7 @@ public static class ShippedContent
                 Log.Error($"{fault}: the category \"{category.Name}\" has no levels");
                 continue;
             }
-            var holder = HolderOf(config, category.Name);
+            var holder = HolderOf(config, category.Name)!;
             holder.ListWord = asset.Config.ListWord;
             holder.ListWordCreated = asset.Config.ListWordCreated;
         }
@@ -68,13 +68,14 @@ public static class ShippedContent
     public static List<LevelInfo>? ReadDailyPuzzles(TextResources resources, out string? fault) =>
         Read(resources, DailyPuzzleList, DailyPuzzleFile.Read, out fault);
 
-    private static WordConfigManager HolderOf(ConfigManager config, string category) => category switch
+    /// <summary>The holder's word list of the category; null for a category it holds none for.</summary>
+    public static WordConfigManager? HolderOf(ConfigManager config, string category) => category switch
     {
         "Animals" => config.WordConfig,
         "Beach" => config.WordBeachConfig,
         "Camping" => config.CampaignWordConfig,
         "Computers" => config.ComputerWordConfig,
-        _ => throw new ArgumentException($"no word list is held for the category \"{category}\"", nameof(category)),
+        _ => null,
     };
 
     private static T? Read<T>(TextResources resources, string name, Func<string, T> parse, out string? fault) where T : class

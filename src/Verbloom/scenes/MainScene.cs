@@ -22,7 +22,8 @@ public static class MainScene
     public static void Build(GameHost host) => Build(host, OpeningView.Main);
 
     /// <summary>The scene, opening on the given view.</summary>
-    public static Action<GameHost> Opening(OpeningView view) => host => Build(host, view);
+    public static Action<GameHost> Opening(OpeningView view) =>
+        view.ScreenId == SolverScene.ScreenId ? SolverScene.Opening(view.Category, view.Level) : host => Build(host, view);
 
     /// <summary>The scene as the loading screen loads it: on the main screen, a slice a frame.</summary>
     public static IEnumerable<float> Slices(GameHost host) => Slices(host, OpeningView.Main);

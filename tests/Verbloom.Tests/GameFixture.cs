@@ -5,6 +5,7 @@ using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.Time;
+using Verbloom.Platform.Analytics;
 using Verbloom.Playfield;
 using Verbloom.Scenes;
 using Verbloom.Screens;
@@ -32,6 +33,9 @@ public sealed class GameFixture : IDisposable
         Host.Logger.AddSink(LogLines);
         prepare?.Invoke(Host);
         Host.LoadScene(build ?? MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));
+        // The analytics check answers at once, so events are written on known frames.
+        if (TrackingLog.Instance?.analyticsHelper is { sdk: null } helper)
+            helper.sdk = new LocalAnalytics(AnalyticsOptions.ForHost(Host) with { CheckDelay = _ => Task.CompletedTask });
         Host.Step();
     }
 
@@ -48,7 +52,14 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Whether the completion overlay covers the play screen right now.</summary>
     public bool OverlayInView => Math.Abs(Overlay.RectT.AnchoredPosition.X) < 1f;
-    public StandInAnalytics Analytics => StandInAnalytics.Instance!;
+
+    /// <summary>Runs frames until the analytics check has released waiting events and they are written; then what analytics/events.jsonl holds.</summary>
+    public IReadOnlyList<SentEvent> AnalyticsEventsSent()
+    {
+        StepUntil(() => TrackingLog.Instance?.analyticsHelper is { doneInit: true });
+        Host.Step();
+        return SentEvent.ReadAll(DataPath);
+    }
     public StandInAdsFront Ads => StandInAdsFront.Instance!;
 
     /// <summary>The main scene as a player opens it: on the main screen, no level started.</summary>

@@ -43,6 +43,6 @@ public sealed record AnalyticsOptions
         UtcNow = () => host.Clock.UtcNow,
         LocalNow = () => host.Clock.LocalNow,
         CollectorUrl = host.BuildSettings.Get(BuildSettingKeys.AnalyticsCollectorUrl),
-        CheckDelay = stop => ClockDelay.Wait(host.Clock, DefaultCheckTime, stop),
+        CheckDelay = stop => HostDelay.Wait(host, DefaultCheckTime, stop),
     };
 }

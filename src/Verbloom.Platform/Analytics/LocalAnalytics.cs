@@ -5,10 +5,13 @@ namespace Verbloom.Platform.Analytics;
 /// <summary>
 /// The analytics service of the desktop: each event is a line in "events.jsonl" in its folder, and, when a
 /// collector is set, is also queued on disk and uploaded in the background. The files are opened by the start-up
-/// check, off the main thread, or by the first event if that comes first.
+/// check, or by the first event if that comes first.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsSdk
 {
+    // The longest the end of the check's wait waits for its answer to be handed on.
+    private static readonly TimeSpan HandOnWait = TimeSpan.FromMilliseconds(250);
+
     private readonly AnalyticsOptions options;
     private readonly Uri? collector;
     private readonly Lock gate = new();
@@ -31,11 +34,39 @@ public sealed class LocalAnalytics : IAnalyticsSdk
         get { lock (gate) return queue?.Count ?? 0; }
     }
 
-    public async Task<DependencyStatus> CheckDependenciesAsync()
+    /// <summary>
+    /// The check runs on a thread of its own, as a phone SDK's does: it opens the files, waits the check's time and
+    /// answers from there. Whatever ends the wait then waits, briefly, for the answer to be handed on: a headless
+    /// host's frames outrun the wall clock, and would otherwise meet the answer at whatever frame the thread
+    /// happened to reach. A wait that is over before it starts answers on the caller's thread.
+    /// </summary>
+    public Task<DependencyStatus> CheckDependenciesAsync()
     {
-        await options.CheckDelay(stopping.Token).ConfigureAwait(false);
+        var waited = options.CheckDelay(stopping.Token);
+        if (waited.IsCompleted) return Check(waited);
+        var answer = new TaskCompletionSource<DependencyStatus>();
+        var handedOn = new ManualResetEventSlim();
+        waited.ContinueWith(_ => handedOn.Wait(HandOnWait), TaskContinuationOptions.ExecuteSynchronously);
+        new Thread(() =>
+        {
+            answer.SetFromTask(Check(waited));
+            handedOn.Set();
+        }) { IsBackground = true, Name = "Analytics check" }.Start();
+        return answer.Task;
+    }
+
+    private Task<DependencyStatus> Check(Task waited)
+    {
         lock (gate) Open();
-        return options.CheckStatus;
+        try
+        {
+            waited.Wait();
+            return Task.FromResult(options.CheckStatus);
+        }
+        catch (AggregateException e)
+        {
+            return Task.FromException<DependencyStatus>(e.GetBaseException());
+        }
     }
 
     public void SetUserProperty(string name, string value)

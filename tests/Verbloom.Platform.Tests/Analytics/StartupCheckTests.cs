@@ -1,3 +1,4 @@
+using Verbloom.Engine.Hosting;
 using Verbloom.Platform.Analytics;
 
 namespace Verbloom.Platform.Tests.Analytics;
@@ -11,22 +12,21 @@ public sealed class StartupCheckTests : IDisposable
     [Theory]
     [InlineData(DependencyStatus.Available)]
     [InlineData(DependencyStatus.UnavailableMissing)]
-    public async Task The_check_answers_once_the_host_clock_has_moved_on_by_its_time(DependencyStatus status)
+    public async Task The_check_answers_off_the_frame_thread_at_the_frame_its_time_has_passed_on_the_host_clock(DependencyStatus status)
     {
-        var options = folder.Options() with
-        {
-            CheckStatus = status,
-            CheckDelay = stop => ClockDelay.Wait(folder.Clock, AnalyticsOptions.DefaultCheckTime, stop),
-        };
+        using var host = new HeadlessHost(new HostOptions { DataPath = folder.Root, LogToConsole = false, LogToFile = false });
+        var options = AnalyticsOptions.ForHost(host) with { CheckStatus = status };
         var analytics = folder.Open(options);
 
         var check = analytics.CheckDependenciesAsync();
-        folder.Clock.Advance(AnalyticsOptions.DefaultCheckTime - TimeSpan.FromMilliseconds(1));
+        var answeredOnFrameThread = check.ContinueWith(_ => host.IsOnFrameThread, TaskContinuationOptions.ExecuteSynchronously);
+        host.Advance(AnalyticsOptions.DefaultCheckTime - TimeSpan.FromMilliseconds(1));
         Assert.False(check.IsCompleted);
-        folder.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        host.Advance(TimeSpan.FromMilliseconds(1));
 
         Assert.Equal(status, await check.WaitAsync(Collector.Patience));
-        // The check opened the files off the caller's thread, so the first event finds them ready.
-        Assert.True(Directory.Exists(folder.Folder));
+        Assert.False(await answeredOnFrameThread);
+        // The check opened the files, so the first event finds them ready.
+        Assert.True(Directory.Exists(Path.Combine(folder.Root, "analytics")));
     }
 }

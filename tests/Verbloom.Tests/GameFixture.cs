@@ -23,7 +23,9 @@ public sealed class GameFixture : IDisposable
     /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
     /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>
     /// <param name="clock">The host's clock, to stand at a chosen local time; the host's default by default.</param>
-    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null)
+    /// <param name="analytics">The analytics service of the scene; by default the local one with a check that answers at once.</param>
+    public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null,
+        Func<GameHost, IAnalyticsSdk>? analytics = null)
     {
         root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         DataPath = dataPath ?? Path.Combine(root, "data");
@@ -33,9 +35,9 @@ public sealed class GameFixture : IDisposable
         Host.Logger.AddSink(LogLines);
         prepare?.Invoke(Host);
         Host.LoadScene(build ?? MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));
-        // The analytics check answers at once, so events are written on known frames.
-        if (TrackingLog.Instance?.analyticsHelper is { sdk: null } helper)
-            helper.sdk = new LocalAnalytics(AnalyticsOptions.ForHost(Host) with { CheckDelay = _ => Task.CompletedTask });
+        // By default the analytics check answers at once, so events are written on known frames.
+        if (TrackingLog.Instance?.analyticsHelper is { } helper)
+            helper.sdk = analytics?.Invoke(Host) ?? new LocalAnalytics(AnalyticsOptions.ForHost(Host) with { CheckDelay = _ => Task.CompletedTask });
         Host.Step();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Verbloom.Platform.Analytics;
@@ -7,12 +8,15 @@ namespace Verbloom.Platform.Analytics;
 /// <summary>One logged event as a line of JSON: id, time, name, parameters and the user properties of that moment.</summary>
 internal readonly record struct EventLine(string Id, string Json)
 {
+    // Plain letters stay plain, so a developer can read the file; only what JSON itself needs is escaped.
+    private static readonly JsonWriterOptions Writing = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>The event as one line of JSON, without the line break.</summary>
     public static EventLine Create(string id, DateTime utc, string name, IReadOnlyList<AnalyticsParameter> parameters,
         IEnumerable<KeyValuePair<string, string>> userProperties)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, Writing))
         {
             json.WriteStartObject();
             json.WriteString("id", id);

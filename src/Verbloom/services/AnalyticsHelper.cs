@@ -25,8 +25,9 @@ public sealed class AnalyticsHelper : Component
 
     protected override void Start()
     {
+        // A copy that came with a scene built again goes with its object; a second service would share the files.
+        if (GameObject.PendingDestruction) return;
         var host = Host;
-        _ = Async.Api;
         sdk ??= new LocalAnalytics(AnalyticsOptions.ForHost(host));
         sdk.CheckDependenciesAsync().ContinueWith(check =>
         {

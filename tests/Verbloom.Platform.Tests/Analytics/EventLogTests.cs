@@ -15,7 +15,7 @@ public sealed class EventLogTests : IDisposable
         analytics.SetUserProperty("user_retention", "0");
         analytics.SetUserProperty("playing_time", "1");
         folder.Clock.Advance(TimeSpan.FromMilliseconds(5250));
-        analytics.LogEvent("Level_Done", [new("hint_left", "3"), new("mode", "daily \"quoted\"")]);
+        analytics.LogEvent("Level_Done", [new("hint_left", "3"), new("mode", "daily \"quoted\" é\nnext")]);
         analytics.SetUserProperty("playing_time", "2");
         analytics.LogEvent("Next", []);
 
@@ -25,7 +25,7 @@ public sealed class EventLogTests : IDisposable
         Assert.Matches("^[0-9a-f]{32}$", first.GetProperty("id").GetString());
         Assert.Equal("2026-03-14T09:30:05.250Z", first.GetProperty("time").GetString());
         Assert.Equal("Level_Done", first.GetProperty("name").GetString());
-        Assert.Equal("""{"hint_left":"3","mode":"daily \u0022quoted\u0022"}""", first.GetProperty("parameters").GetRawText());
+        Assert.Equal("""{"hint_left":"3","mode":"daily \"quoted\" é\nnext"}""", first.GetProperty("parameters").GetRawText());
         Assert.Equal("""{"user_retention":"0","playing_time":"1"}""", first.GetProperty("user_properties").GetRawText());
         var second = folder.EventLog()[1];
         Assert.Equal("""{"user_retention":"0","playing_time":"2"}""", second.GetProperty("user_properties").GetRawText());

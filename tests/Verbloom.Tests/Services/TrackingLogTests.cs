@@ -143,4 +143,20 @@ public sealed class TrackingLogTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_scene_built_again_leaves_the_running_analytics_alone()
+    {
+        using var game = ReadyGame();
+        var running = TrackingLog.Instance!;
+
+        game.Host.LoadScene(GameFixture.MainSceneAtMenus);
+        var copy = game.Host.Graph.Roots.Select(r => r.GameObject.GetComponentInChildren<AnalyticsHelper>(true)).Single(h => h is not null && h != running.analyticsHelper)!;
+        game.Host.Advance(TimeSpan.FromSeconds(2));
+
+        Assert.Same(running, TrackingLog.Instance);
+        Assert.True(copy.IsDestroyed);
+        Assert.Null(copy.sdk);
+        Assert.Single(game.LogLines.Messages(LogLevel.Info), m => m == "Analytics ready");
+    }
 }

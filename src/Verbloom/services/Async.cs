@@ -91,7 +91,11 @@ public sealed class Async : Component
     private static AsyncScheduler? PlayingScheduler()
     {
         var host = GameHost.Current;
-        if (host is null) return null;
+        if (host is null)
+        {
+            Log.Warning("Async: no game host runs on this thread, the call is dropped");
+            return null;
+        }
         var scheduler = schedulers.For(host);
         if (!scheduler.isPlaying) return null;
         ApiOf(host, scheduler);

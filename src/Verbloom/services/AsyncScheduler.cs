@@ -57,6 +57,7 @@ internal sealed class AsyncScheduler(GameHost host)
             }
             entry.queued = true;
             queue.Add(entry);
+            CompactIfSparse();
         }
         return entry;
     }
@@ -72,6 +73,7 @@ internal sealed class AsyncScheduler(GameHost host)
         {
             if (!idMap.Remove(id, out var entry)) return;
             Unqueue(entry);
+            CompactIfSparse();
         }
     }
 
@@ -87,6 +89,7 @@ internal sealed class AsyncScheduler(GameHost host)
                 Forget(entry);
                 Unqueue(entry);
             }
+            CompactIfSparse();
         }
     }
 
@@ -145,6 +148,7 @@ internal sealed class AsyncScheduler(GameHost host)
                 if (!entry.queued) return;
                 Forget(entry);
                 Unqueue(entry);
+                CompactIfSparse();
             }
             return;
         }
@@ -187,15 +191,21 @@ internal sealed class AsyncScheduler(GameHost host)
         if (!string.IsNullOrEmpty(entry.id) && idMap.TryGetValue(entry.id, out var named) && named == entry) idMap.Remove(entry.id);
     }
 
-    /// <summary>
-    /// Takes the entry out of the queue. The slot is reclaimed later, in one sweep once half the queue is gone,
-    /// so removing many entries costs no more than scheduling them. Under the lock.
-    /// </summary>
+    /// <summary>Takes the entry out of the queue; its slot is reclaimed by <see cref="CompactIfSparse"/>. Under the lock.</summary>
     private void Unqueue(AsyncCallback entry)
     {
         if (!entry.queued) return;
         entry.queued = false;
-        if (++removedSinceCompaction * 2 < queue.Count) return;
+        removedSinceCompaction++;
+    }
+
+    /// <summary>
+    /// Sweeps the removed out of the queue once they are half of it, so removing many entries costs no more than
+    /// scheduling them. Under the lock, never while the queue is being walked.
+    /// </summary>
+    private void CompactIfSparse()
+    {
+        if (removedSinceCompaction * 2 < queue.Count) return;
         queue.RemoveAll(static e => !e.queued);
         removedSinceCompaction = 0;
     }

@@ -19,6 +19,5 @@ public sealed class OpeningTests : IDisposable
         Assert.Equal("", error);
         Assert.Contains("Setup success", output);
         Assert.Equal(throughLoading, output.Contains("Scene \"Main\" loaded over ", StringComparison.Ordinal));
-        Assert.Equal(throughLoading, output.Contains("[Analytics] FirstOpen_Game_Open", StringComparison.Ordinal));
     }
 }

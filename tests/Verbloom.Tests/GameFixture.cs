@@ -5,6 +5,7 @@ using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.Time;
+using Verbloom.Platform.Analytics;
 using Verbloom.Playfield;
 using Verbloom.Scenes;
 using Verbloom.Screens;
@@ -22,9 +23,10 @@ public sealed class GameFixture : IDisposable
     /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
     /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>
     /// <param name="clock">The host's clock, to stand at a chosen local time; the host's default by default.</param>
+    /// <param name="analytics">The analytics service of the scene; by default the local one with a check that answers at once.</param>
     /// <param name="configure">Changes the host's options, for a resources or cache folder or build settings of the test's own.</param>
     public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null,
-        Func<HostOptions, HostOptions>? configure = null)
+        Func<HostOptions, HostOptions>? configure = null, Func<GameHost, IAnalyticsSdk>? analytics = null)
     {
         root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         DataPath = dataPath ?? Path.Combine(root, "data");
@@ -34,6 +36,9 @@ public sealed class GameFixture : IDisposable
         Host.Logger.AddSink(LogLines);
         prepare?.Invoke(Host);
         Host.LoadScene(build ?? MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));
+        // By default the analytics check answers at once, so events are written on known frames.
+        if (TrackingLog.Instance?.analyticsHelper is { } helper)
+            helper.sdk = analytics?.Invoke(Host) ?? new LocalAnalytics(AnalyticsOptions.ForHost(Host) with { CheckDelay = _ => Task.CompletedTask });
         Host.Step();
     }
 
@@ -50,7 +55,14 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Whether the completion overlay covers the play screen right now.</summary>
     public bool OverlayInView => Math.Abs(Overlay.RectT.AnchoredPosition.X) < 1f;
-    public StandInAnalytics Analytics => StandInAnalytics.Instance!;
+
+    /// <summary>Runs frames until the analytics check has released waiting events and they are written; then what analytics/events.jsonl holds.</summary>
+    public IReadOnlyList<SentEvent> AnalyticsEventsSent()
+    {
+        StepUntil(() => TrackingLog.Instance?.analyticsHelper is { doneInit: true });
+        Host.Step();
+        return SentEvent.ReadAll(DataPath);
+    }
     public StandInAdsFront Ads => StandInAdsFront.Instance!;
 
     /// <summary>The main scene as a player opens it: on the main screen, no level started.</summary>

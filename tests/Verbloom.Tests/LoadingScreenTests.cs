@@ -105,7 +105,7 @@ public sealed class LoadingScreenTests
             using (var game = new GameFixture(BootScene.Start, dataPath: dataPath))
             {
                 game.Host.Advance(TimeSpan.FromSeconds(3));
-                later = LoadingEvents(game);
+                later = LoadingEvents(game)[first.Length..];
             }
 
             Assert.Equal(["FirstOpen_LoadingScreen_Display", "FirstSession_LoadingScreen_Display", "FirstOpen_Game_Open", "FirstOpen_KilnScreen_Display"], first);
@@ -117,8 +117,9 @@ public sealed class LoadingScreenTests
         }
     }
 
+    /// <summary>The loading screen's events in the data folder's analytics log, earlier runs' first.</summary>
     private static string[] LoadingEvents(GameFixture game) =>
-        [.. game.Analytics.SentEvents.Select(e => e.Name).Where(n => n != "FirstOpen_MainScreen_Display")];
+        [.. game.AnalyticsEventsSent().Select(e => e.Name).Where(n => n != "FirstOpen_MainScreen_Display")];
 
     [Fact]
     public void The_label_cycles_through_four_texts_a_second_each()

@@ -45,5 +45,5 @@ public sealed class ResultEventTests
     }
 
     private static List<(string, string)> Events(GameFixture game) =>
-        [.. game.Analytics.SentEvents.Select(e => (e.Name, string.Join(' ', e.Parameters)))];
+        [.. game.AnalyticsEventsSent().Select(e => (e.Name, e.CallerParameters))];
 }

@@ -385,7 +385,7 @@ public sealed class SaveRobustnessTests
 
         Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("Could not write the save file " + GameManager.SaveDataPath, StringComparison.Ordinal));
         Assert.Equal("untouched", File.ReadAllText(Path.Combine(folder.SaveFile, "in the way")));
-        Assert.Equal(["save.dat", "settings.json"], Directory.EnumerateFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(["analytics", "save.dat", "settings.json"], Directory.EnumerateFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
         game.Trace("DOG");
         game.StepUntil(() => !game.Manager.AnimatingWord);
 

@@ -17,8 +17,9 @@ public sealed class SetupTests
         int success = lines.IndexOf("Setup success");
         int firstBoard = lines.FindIndex(l => l.StartsWith("Size board: "));
         Assert.True(setuping >= 0 && setuping < success && success < firstBoard, string.Join("\n", lines));
-        Assert.Equal(["FirstOpen_MainScreen_Display"], game.Analytics.SentEvents.Select(e => e.Name));
-        Assert.Empty(game.Analytics.SentEvents[0].Parameters);
+        var sent = game.AnalyticsEventsSent();
+        Assert.Equal(["FirstOpen_MainScreen_Display"], sent.Select(e => e.Name));
+        Assert.Equal("", sent[0].CallerParameters);
         Assert.Equal(1, game.Host.Settings.GetInt("FirstOpen_MainScreen_Display"));
     }
 
@@ -27,7 +28,7 @@ public sealed class SetupTests
     {
         using var game = new GameFixture(prepare: host => host.Settings.SetInt("FirstOpen_MainScreen_Display", 1));
 
-        Assert.DoesNotContain(game.Analytics.SentEvents, e => e.Name == "FirstOpen_MainScreen_Display");
+        Assert.DoesNotContain(game.AnalyticsEventsSent(), e => e.Name == "FirstOpen_MainScreen_Display");
     }
 
     [Theory]

@@ -18,7 +18,7 @@ namespace Verbloom.Boot;
 public sealed class UILoading : ServiceSingleton<UILoading>
 {
     public const string GameSceneName = "Main";
-    public const string FirstOpenKey = "FirstOpen_LoadingScreen_Display";
+    public const string FirstOpenKey = EventTracking.FirstOpen_LoadingScreen_Display;
 
     public GameObject _objLoading = null!;
     public TextLabel _txtLoading = null!;
@@ -42,8 +42,8 @@ public sealed class UILoading : ServiceSingleton<UILoading>
     {
         if (!IsInstance) return;
         ShowUILoading(() => StartRoutine(LoadYourAsyncScene(GameSceneName)));
-        SendEvent("FirstOpen_Game_Open");
-        SendEvent("FirstOpen_KilnScreen_Display");
+        SendEvent(EventTracking.FirstOpen_Game_Open);
+        SendEvent(EventTracking.FirstOpen_KilnScreen_Display);
     }
 
     /// <summary>Puts the panel up with a 0.2 s fade-in; <paramref name="onComplete"/> runs when it has faded in.</summary>
@@ -66,10 +66,10 @@ public sealed class UILoading : ServiceSingleton<UILoading>
             SendEvent(FirstOpenKey);
             Host.Settings.SetInt(FirstOpenKey, 1);
         }
-        if (StandInAnalytics.Instance is { FirstSession_LoadingScreen_Display: false } analytics)
+        if (GameModel.Instance is { FirstSession_LoadingScreen_Display: false } model)
         {
-            analytics.FirstSession_LoadingScreen_Display = true;
-            analytics.SendEvent("FirstSession_LoadingScreen_Display", true);
+            model.FirstSession_LoadingScreen_Display = true;
+            SendEvent(EventTracking.FirstSession_LoadingScreen_Display);
         }
     }
 
@@ -142,5 +142,5 @@ public sealed class UILoading : ServiceSingleton<UILoading>
         _objStartFailure.SetActive(true);
     }
 
-    private static void SendEvent(string name) => StandInAnalytics.Instance?.SendEvent(name, true);
+    private static void SendEvent(string name) => TrackingLog.Instance?.SendEvent(name, true);
 }

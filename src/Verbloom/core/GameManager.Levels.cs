@@ -13,7 +13,6 @@ public sealed partial class GameManager
 {
     private static UIScreenController? Screens => UIScreenController.Instance;
     private static StandInSoundManager? Sound => StandInSoundManager.Instance;
-    private static StandInAnalytics? Analytics => StandInAnalytics.Instance;
 
     /// <summary>
     /// Loads the level's board and builds the play field from its progress, resuming saved progress. False when
@@ -82,15 +81,15 @@ public sealed partial class GameManager
         Sound?.PlaySoundFx(TypeSound.win);
 
         var hintsLeft = CurrentHints.ToString();
-        if (Host.Settings.GetInt("FirstOpen_Result_Display") == 0)
+        if (Host.Settings.GetInt(EventTracking.FirstOpen_Result_Display) == 0)
         {
-            Host.Settings.SetInt("FirstOpen_Result_Display", 1);
-            Analytics?.SendEvent("FirstOpen_Result_Display", true, "hint_left", hintsLeft);
+            Host.Settings.SetInt(EventTracking.FirstOpen_Result_Display, 1);
+            TrackingLog.Instance?.SendEvent(EventTracking.FirstOpen_Result_Display, true, "hint_left", hintsLeft);
         }
-        if (Analytics is { FirstSession_Result_Display: false } analytics)
+        if (GameModel.Instance is { FirstSession_Result_Display: false } model)
         {
-            analytics.FirstSession_Result_Display = true;
-            analytics.SendEvent("FirstSession_Result_Display", true, "hint_left", hintsLeft);
+            model.FirstSession_Result_Display = true;
+            TrackingLog.Instance?.SendEvent(EventTracking.FirstSession_Result_Display, true, "hint_left", hintsLeft);
         }
     }
 

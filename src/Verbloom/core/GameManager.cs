@@ -66,10 +66,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         letterBoard.OnWordFound += OnWordFound;
         Log.Info("Setup success");
 
-        if (Host.Settings.GetInt("FirstOpen_MainScreen_Display") == 0)
+        if (Host.Settings.GetInt(EventTracking.FirstOpen_MainScreen_Display) == 0)
         {
-            StandInAnalytics.Instance?.SendEvent("FirstOpen_MainScreen_Display", true);
-            Host.Settings.SetInt("FirstOpen_MainScreen_Display", 1);
+            TrackingLog.Instance?.SendEvent(EventTracking.FirstOpen_MainScreen_Display, true);
+            Host.Settings.SetInt(EventTracking.FirstOpen_MainScreen_Display, 1);
         }
     }
 

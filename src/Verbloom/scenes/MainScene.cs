@@ -117,7 +117,8 @@ public static class MainScene
         ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), services.Host.Resources);
         services.AddComponent<StandInSoundManager>();
         services.AddComponent<StandInAdsFront>();
-        services.AddComponent<StandInAnalytics>();
+        services.AddComponent<GameModel>();
+        services.AddComponent<TrackingLog>().analyticsHelper = services.AddComponent<AnalyticsHelper>();
         ReminderPlan.Build(FreedesktopNotifications.SessionBusAddress);
         services.AddComponent<RemoteBundleManager>();
     }

@@ -9,8 +9,6 @@ namespace Verbloom.Screens;
 /// <summary>The main screen: overall progress and one button that continues where the player left off.</summary>
 public sealed class UIScreenMain : UIScreen
 {
-    private const string CategoryButtonTapEvent = "FirstOpen_CategoryButton_Tap";
-    private const string SessionCategoryButtonTapEvent = "FirstSession_CategoryButton_Tap";
 
     public ProgressRing progressRing = null!;
     public TextLabel continueBtnTopText = null!;
@@ -65,16 +63,15 @@ public sealed class UIScreenMain : UIScreen
     {
         UIScreenController.Instance?.Show(UIScreenController.CategoriesScreenId, false, true, false, TweenStyle.EaseOut, null, null);
         StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
-        var analytics = StandInAnalytics.Instance;
-        if (Host.Settings.GetInt(CategoryButtonTapEvent) == 0)
+        if (Host.Settings.GetInt(EventTracking.FirstOpen_CategoryButton_Tap) == 0)
         {
-            analytics?.SendEvent(CategoryButtonTapEvent, true);
-            Host.Settings.SetInt(CategoryButtonTapEvent, 1);
+            TrackingLog.Instance?.SendEvent(EventTracking.FirstOpen_CategoryButton_Tap, true);
+            Host.Settings.SetInt(EventTracking.FirstOpen_CategoryButton_Tap, 1);
         }
-        if (analytics is { FirstSession_CategoryButton_Tap: false })
+        if (GameModel.Instance is { FirstSession_CategoryButton_Tap: false } model)
         {
-            analytics.FirstSession_CategoryButton_Tap = true;
-            analytics.SendEvent(SessionCategoryButtonTapEvent, true);
+            model.FirstSession_CategoryButton_Tap = true;
+            TrackingLog.Instance?.SendEvent(EventTracking.FirstSession_CategoryButton_Tap, true);
         }
     }
 

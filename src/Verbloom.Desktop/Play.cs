@@ -62,7 +62,9 @@ internal static class Play
         }
         using var host = new WindowHost(hostOptions with { ScreenSize = WindowHost.DefaultSize }, options.Font);
         host.LoadScene(FirstScene(options));
-        return host.Run(options.Frames, options.Screenshot);
+        int exitCode = host.Run(options.Frames, options.Screenshot);
+        host.Shutdown();
+        return exitCode;
     }
 
     private static int RunHeadless(PlayOptions options, HostOptions hostOptions)
@@ -84,6 +86,7 @@ internal static class Play
             int frames = options.Frames ?? DefaultHeadlessFrames;
             for (int i = 0; i < frames && !Volatile.Read(ref cancelled) && !host.QuitRequested; i++) host.Step();
             Log.Info($"Headless run ended after {host.FrameCount} frames");
+            host.Shutdown();
             return 0;
         }
         finally

@@ -158,6 +158,14 @@ public abstract class GameHost : IDisposable
         Graph.WakeAll();
     }
 
+    /// <summary>Ends the game: every object goes, survivors too, so each component's OnDestroy stores what it keeps.</summary>
+    public void Shutdown()
+    {
+        using var scope = MakeCurrent();
+        Scenes.Abandon("the game is ending");
+        foreach (var root in Graph.RootTransforms.ToArray()) Graph.DestroyNow(root.GameObject);
+    }
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>

@@ -2,16 +2,17 @@ using System.CommandLine;
 
 namespace Verbloom.Desktop;
 
-/// <summary>"verbloom content": authoring commands for the shipped word lists and boards.</summary>
+/// <summary>"verbloom content": authoring commands for the shipped word lists, boards and sounds.</summary>
 internal static class ContentCommands
 {
     /// <summary>Where the content lives in the repository; the commands are run from its root.</summary>
     public const string DefaultResources = "src/Verbloom/Resources";
 
-    public static Command Build() => new("content", "Build or check the shipped word lists and board files")
+    public static Command Build() => new("content", "Build or check the shipped word lists and board files, or render the sounds")
     {
         ContentBuildCommand.Build(),
         ContentCheckCommand.Build(),
+        ContentAudioCommand.Build(),
     };
 
     public static Option<string> ResourcesOption()

@@ -12,9 +12,12 @@ public static class FixtureResources
         var files = withShipped ? Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories) : [];
         foreach (var file in files)
         {
-            var copy = Path.Combine(folder, Path.GetRelativePath(shipped, file));
+            var relative = Path.GetRelativePath(shipped, file);
+            var copy = Path.Combine(folder, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
+            // The sounds are megabytes that no test changes: linked, not copied.
+            if (relative.StartsWith(Audio.SoundLibrary.Folder + "/", StringComparison.Ordinal)) File.CreateSymbolicLink(copy, file);
+            else File.Copy(file, copy);
         }
         var boardFolder = Path.Combine(folder, Core.Utilities.BoardFilesDirectory);
         Directory.CreateDirectory(boardFolder);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Verbloom.Desktop.Audio;
 using Verbloom.Desktop.Rendering;
+using Verbloom.Engine.Audio;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Time;
@@ -10,7 +12,7 @@ namespace Verbloom.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a Raylib window on the machine's clock: the mouse and its wheel become pointer events, the window's
-/// size becomes the screen size, and losing focus or being minimised pauses the game. Audio is not opened here.
+/// size becomes the screen size, losing focus or being minimised pauses the game, and sound goes to the audio device.
 /// </summary>
 internal sealed class WindowHost : GameHost
 {
@@ -23,6 +25,7 @@ internal sealed class WindowHost : GameHost
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.M, Key.M),
     ];
 
     /// <summary>How long a full-screen change waits for the window's new size before drawing on.</summary>
@@ -45,6 +48,7 @@ internal sealed class WindowHost : GameHost
 
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
+        ConnectAudio(RaylibAudioOutput.Open() ?? (IAudioOutput)new SilentOutput());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow((int)options.ScreenSize.X, (int)options.ScreenSize.Y, "Verbloom");

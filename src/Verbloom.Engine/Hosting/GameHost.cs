@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verbloom.Engine.Audio;
 using Verbloom.Engine.Input;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Routines;
@@ -11,7 +12,7 @@ namespace Verbloom.Engine.Hosting;
 
 /// <summary>
 /// Owns the frame loop and the services every part of the game reaches: clock, log, stored settings,
-/// shipped resources, data folder, shared random generator and the scene. One frame: route input, first
+/// shipped resources, data folder, shared random generator, audio and the scene. One frame: route input, first
 /// frames, per-frame updates, routines, late updates, layout, draw, then destroy what was marked.
 /// </summary>
 public abstract class GameHost : IDisposable
@@ -48,6 +49,7 @@ public abstract class GameHost : IDisposable
             Graph = new SceneGraph();
             Events = new EventSystem(Graph);
             Routines = new RoutineRunner(clock);
+            Audio = new GameAudio(clock, Resources);
         }
         catch
         {
@@ -71,6 +73,7 @@ public abstract class GameHost : IDisposable
     public SceneGraph Graph { get; }
     public EventSystem Events { get; }
     public RoutineRunner Routines { get; }
+    public GameAudio Audio { get; }
     public Vector2 ScreenSize { get; protected set; }
     public long FrameCount { get; private set; }
 
@@ -106,6 +109,9 @@ public abstract class GameHost : IDisposable
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Where the audio channels sound from now on; a host connects its output once, before the scene plays.</summary>
+    protected void ConnectAudio(IAudioOutput output) => Audio.Connect(output);
 
     /// <summary>Tells every component the application went to the background or came back.</summary>
     public void SetPaused(bool isPaused)
@@ -144,6 +150,7 @@ public abstract class GameHost : IDisposable
         Graph.ForEachFramed(static c => c.Host.GuardLateUpdate(c));
         ApplyLayout();
         Draw();
+        Audio.Update();
         Graph.DestroyMarked();
         FrameCount++;
     }
@@ -249,6 +256,7 @@ public abstract class GameHost : IDisposable
 
     public virtual void Dispose()
     {
+        Audio.Dispose();
         fileLog?.Dispose();
         if (current == this) current = null;
         GC.SuppressFinalize(this);

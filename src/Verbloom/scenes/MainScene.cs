@@ -24,7 +24,7 @@ public static class MainScene
 
     private static void Build(GameHost host, OpeningView view)
     {
-        BuildServices();
+        BuildServices(host);
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.FitTo(host.ScreenSize);
@@ -46,7 +46,7 @@ public static class MainScene
         manager.dailyPuzzleDisplayName = "Daily Puzzle";
         manager.dailyPuzzleIcon = CategoryStyles.Daily.Icon;
 
-        var main = MainScreenBuilder.Build(screens);
+        var (main, soundButton) = MainScreenBuilder.Build(screens);
         var categories = ListScreenBuilder.BuildCategories(screens, templates.Transform);
         var levels = ListScreenBuilder.BuildLevels(screens, templates.Transform);
         var (game, playArea) = GameScreenBuilder.Build(screens, canvas, templates.Transform, manager);
@@ -63,6 +63,7 @@ public static class MainScene
         var backKey = controllerObject.AddComponent<BackKeyHandler>();
         backKey.controller = controller;
         backKey.completeOverlay = complete;
+        controllerObject.AddComponent<SoundKeyHandler>().soundButton = soundButton;
         controllerObject.AddComponent<OpeningScreen>().view = view;
     }
 
@@ -86,11 +87,11 @@ public static class MainScene
         return column;
     }
 
-    private static void BuildServices()
+    private static void BuildServices(GameHost host)
     {
+        SoundManagerBuilder.Build(host);
         var services = new GameObject("Services");
         ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), services.Host.Resources);
-        services.AddComponent<StandInSoundManager>();
         services.AddComponent<StandInAdsFront>();
         services.AddComponent<StandInAnalytics>();
     }

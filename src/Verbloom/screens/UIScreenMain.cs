@@ -64,7 +64,7 @@ public sealed class UIScreenMain : UIScreen
     public void OnCategoryButtonClicked()
     {
         UIScreenController.Instance?.Show(UIScreenController.CategoriesScreenId, false, true, false, TweenStyle.EaseOut, null, null);
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         var analytics = StandInAnalytics.Instance;
         if (Host.Settings.GetInt(CategoryButtonTapEvent) == 0)
         {
@@ -82,6 +82,6 @@ public sealed class UIScreenMain : UIScreen
     {
         if (GameManager.Instance!.StartLevel(continueBtnCategory, continueBtnLevelIndex))
             UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
     }
 }

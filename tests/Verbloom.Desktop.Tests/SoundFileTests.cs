@@ -52,11 +52,13 @@ public sealed class SoundFileTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void A_track_is_long_and_evenly_loud(string name)
+    public void A_track_is_long_evenly_loud_and_starts_in_near_silence(string name)
     {
         var sound = Read(name);
         Assert.True(sound.Seconds >= 45, $"{name} lasts {sound.Seconds:F1} s");
         AssertClean(sound, quietest: 0.04, loudest: 0.2);
+        // It starts from silence when it comes in, so its first samples are near silence too: no click.
+        Assert.All(sound.Samples[..(2 * sound.Channels)], start => Assert.InRange(start, -0.005f, 0.005f));
         // Every second has music in it, and none is much louder than the rest.
         var seconds = Enumerable.Range(0, (int)sound.Seconds).Select(s => Rms(sound.Samples.AsSpan(s * sound.SampleRate * sound.Channels, sound.SampleRate * sound.Channels))).ToList();
         Assert.True(seconds.Min() > 0.02, $"{name} has a second at RMS {seconds.Min():F3}");

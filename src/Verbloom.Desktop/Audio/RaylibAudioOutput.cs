@@ -73,29 +73,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         VoicesOf(channel).OneShots.Add((sound, volumeScale));
     }
 
-    public void Pause(AudioChannel channel)
-    {
-        var playing = VoicesOf(channel);
-        playing.Paused = true;
-        if (playing.Main is { } main)
-        {
-            if (main.Sound is Sound sound) Raylib.PauseSound(sound);
-            else Raylib.PauseMusicStream(streams[main.Clip]);
-        }
-        foreach (var (sound, _) in playing.OneShots) Raylib.PauseSound(sound);
-    }
+    public void Pause(AudioChannel channel) => Hold(VoicesOf(channel), paused: true);
 
-    public void Resume(AudioChannel channel)
-    {
-        var playing = VoicesOf(channel);
-        playing.Paused = false;
-        if (playing.Main is { } main)
-        {
-            if (main.Sound is Sound sound) Raylib.ResumeSound(sound);
-            else Raylib.ResumeMusicStream(streams[main.Clip]);
-        }
-        foreach (var (sound, _) in playing.OneShots) Raylib.ResumeSound(sound);
-    }
+    public void Resume(AudioChannel channel) => Hold(VoicesOf(channel), paused: false);
 
     public void Stop(AudioChannel channel)
     {
@@ -142,6 +122,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     public void Dispose()
     {
+        FadeAllOut();
         foreach (var music in streams.Values) Raylib.UnloadMusicStream(music);
         foreach (var copies in voices.Values)
         {
@@ -154,10 +135,33 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         Raylib.CloseAudioDevice();
     }
 
+    /// <summary>Sound cut off in the middle clicks; at the end the whole mix goes down in a few steps, a twentieth of a second.</summary>
+    private static void FadeAllOut()
+    {
+        for (int step = 4; step >= 0; step--)
+        {
+            Raylib.SetMasterVolume(step / 5f);
+            Thread.Sleep(10);
+        }
+    }
+
     private ChannelVoices VoicesOf(AudioChannel channel)
     {
         if (!channels.TryGetValue(channel, out var playing)) channels[channel] = playing = new ChannelVoices();
         return playing;
+    }
+
+    private void Hold(ChannelVoices playing, bool paused)
+    {
+        Action<Sound> sound = paused ? Raylib.PauseSound : Raylib.ResumeSound;
+        Action<Music> stream = paused ? Raylib.PauseMusicStream : Raylib.ResumeMusicStream;
+        playing.Paused = paused;
+        if (playing.Main is { } main)
+        {
+            if (main.Sound is Sound own) sound(own);
+            else stream(streams[main.Clip]);
+        }
+        foreach (var (oneShot, _) in playing.OneShots) sound(oneShot);
     }
 
     private void StopMain(ChannelVoices playing)

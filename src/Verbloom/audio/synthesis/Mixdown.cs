@@ -15,7 +15,9 @@ internal static class Mixdown
         var renderer = new NoteRenderer(SampleRate);
         foreach (var note in notes) mix.Add(renderer.Render(note), (int)Math.Round(note.Start * SampleRate), note.Pan, note.Send);
         new Reverb(SampleRate, roomSize, damping: 0.3).Apply(mix, wet);
-        if (!loops) FadeOut(mix);
+        // A loop may begin a few milliseconds off the beat, unheard; an effect ends in silence instead.
+        if (loops) mix.StartNearSilence(SampleRate / 30);
+        else FadeOut(mix);
         return new RenderedSound(SampleRate, ToSamples(mix, peak));
     }
 

@@ -27,7 +27,10 @@ internal sealed class RaylibAudioOutput : IAudioOutput
 
     private RaylibAudioOutput() { }
 
-    /// <summary>The device, or none when the machine has no sound: then one line says the game plays silently.</summary>
+    /// <summary>
+    /// The device, or none when the machine has no sound: then one line says the game plays silently, in place of the
+    /// warnings of raylib and the screenfuls of its sound libraries. Raylib logs warnings again afterwards.
+    /// </summary>
     public static RaylibAudioOutput? Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

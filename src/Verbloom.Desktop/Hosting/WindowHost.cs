@@ -48,8 +48,8 @@ internal sealed class WindowHost : GameHost
 
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
-        ConnectAudio(RaylibAudioOutput.Open() ?? (IAudioOutput)new SilentOutput());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConnectAudio(RaylibAudioOutput.Open() ?? (IAudioOutput)new SilentOutput());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow((int)options.ScreenSize.X, (int)options.ScreenSize.Y, "Verbloom");
         if (!Raylib.IsWindowReady())

@@ -81,6 +81,7 @@ public sealed class SoundManager : ServiceSingleton<SoundManager>
     /// <summary>The music holds while the application is in the background and goes on when it comes back.</summary>
     protected override void OnApplicationPause(bool paused)
     {
+        if (!IsInstance) return;
         applicationPaused = paused;
         if (paused) bgSource.Pause();
         else bgSource.UnPause();

@@ -159,6 +159,33 @@ public sealed class MusicTests
         Assert.Equal(0, channel.Position, 6);
     }
 
+    [Fact]
+    public void A_chosen_track_plays_at_three_quarters_pauses_resumes_and_stops_and_one_that_is_not_there_plays_nothing()
+    {
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus);
+        var channel = game.Host.Audio.Music;
+        var sound = game.Sound;
+        Wait(game, 1);
+
+        sound.PlayMusicBgMiniGame(2);
+        Assert.Equal((sound.ListBgMusicMiniGame[2], 0.75f, 0.75f), (channel.Clip, sound.VolumeMusic, channel.Volume));
+        Wait(game, 2);
+        sound.PauseMusic();
+        Wait(game, 1);
+        sound.ResumeMusic();
+        Assert.True(channel.IsPlaying);
+        Assert.Equal(2, channel.Position, 1);
+
+        sound.StopPlayMusicBg();
+        Assert.False(channel.IsPlaying);
+        sound.ResumeMusic();
+        Assert.Equal(0, channel.Position, 6);
+
+        sound.PlayMusicBgMiniGame(3);
+        Assert.Equal(["[SoundManager] No background track 3: there are 3"], game.LogLines.Messages(LogLevel.Error));
+        Assert.Same(sound.ListBgMusicMiniGame[2], channel.Clip);
+    }
+
     private static SoundManager SceneSoundManager(GameHost host) =>
         host.Graph.Roots.Select(r => r.GameObject.GetComponentInChildren<SoundManager>(true)).First(m => m is not null)!;
 }

@@ -2,16 +2,17 @@ using System.CommandLine;
 
 namespace Verbloom.Desktop;
 
-/// <summary>"verbloom content": authoring commands for the shipped word lists and boards, and for remote content.</summary>
+/// <summary>"verbloom content": authoring commands for the shipped word lists, boards and sounds, and for remote content.</summary>
 internal static class ContentCommands
 {
     /// <summary>Where the content lives in the repository; the commands are run from its root.</summary>
     public const string DefaultResources = "src/Verbloom/Resources";
 
-    public static Command Build() => new("content", "Build or check the shipped word lists and board files, fill the word lists from the authors' sheets, and pack and serve remote content")
+    public static Command Build() => new("content", "Build or check the shipped word lists and board files, render the sounds, fill the word lists from the authors' sheets, and pack and serve remote content")
     {
         ContentBuildCommand.Build(),
         ContentCheckCommand.Build(),
+        ContentAudioCommand.Build(),
         ContentPullCommand.Build(),
         ContentImportCommand.Build(),
         ContentPackCommand.Build(),

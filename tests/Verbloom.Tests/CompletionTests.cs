@@ -1,3 +1,4 @@
+using Verbloom.Audio;
 using Verbloom.Engine.Logging;
 
 namespace Verbloom.Tests;
@@ -18,7 +19,7 @@ public sealed class CompletionTests
         Assert.Equal(adCountdown - 1, game.Manager.LevelsToCompleteBeforeAd);
         Assert.False(game.Overlay.plusOneHintText.ActiveSelf);
         Assert.Equal(1, game.Screens.TimeWining);
-        Assert.Contains("[Sound] win", game.LogLines.Messages(LogLevel.Info));
+        Assert.Equal(1, game.Played(TypeSound.win));
 
         game.Host.Advance(TimeSpan.FromSeconds(0.5));
         Assert.True(game.OverlayInView);

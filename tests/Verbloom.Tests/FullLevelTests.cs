@@ -1,3 +1,4 @@
+using Verbloom.Audio;
 using Verbloom.Engine.Logging;
 
 namespace Verbloom.Tests;
@@ -30,7 +31,7 @@ public sealed class FullLevelTests
             Assert.False(manager.AnimatingWord);
             Assert.All(grid.allGridTiles[word], slot => Assert.True(slot.displayed));
         }
-        Assert.Equal(2, game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct"));
+        Assert.Equal(2, game.Played(TypeSound.correct));
 
         game.Trace("EMU");
         Assert.Empty(manager.CompletedLevels);

@@ -1,5 +1,7 @@
 using Verbloom.Animation;
 using System.Numerics;
+using Verbloom.Audio;
+using Verbloom.Engine.Audio;
 using Verbloom.Core;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
@@ -63,6 +65,11 @@ public sealed class GameFixture : IDisposable
         Host.Step();
         return SentEvent.ReadAll(DataPath);
     }
+    public SoundManager Sound => SoundManager.Instance!;
+
+    /// <summary>How many times the effect of the kind was played.</summary>
+    public int Played(TypeSound type) =>
+        Host.AudioRecorder.Events.Count(e => e.Command == AudioCommand.OneShot && e.Clip?.Name == type.ToString());
     public StandInAdsFront Ads => StandInAdsFront.Instance!;
 
     /// <summary>The main scene as a player opens it: on the main screen, no level started.</summary>

@@ -1,3 +1,4 @@
+using Verbloom.Audio;
 using Verbloom.Engine.Logging;
 
 namespace Verbloom.Tests;
@@ -25,7 +26,7 @@ public sealed class HintTests
         Assert.Equal([[0, 0], [1, 0], [0, 1], [1, 1], [0, 2]], Revealed(game));
         Assert.Equal(4, game.Manager.CurrentHints);
         Assert.Equal(1, game.Manager.ActiveBoardState!.nextHintIndex);
-        Assert.Equal(5, game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] sfx_button_click"));
+        Assert.Equal(5, game.Played(TypeSound.sfx_button_click));
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public static class Menus
         game.FinishSlide();
     }
 
-    public static int Clicks(this GameFixture game) => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] sfx_button_click");
+    public static int Clicks(this GameFixture game) => game.Played(Audio.TypeSound.sfx_button_click);
 
     public static float X(this UIScreen screen) => screen.RectT.AnchoredPosition.X;
 

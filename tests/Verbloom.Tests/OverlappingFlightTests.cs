@@ -1,3 +1,4 @@
+using Verbloom.Audio;
 using System.Numerics;
 using Verbloom.Engine.Input;
 using Verbloom.Engine.Logging;
@@ -20,7 +21,7 @@ public sealed class OverlappingFlightTests
         game.Host.Pointer.Drag(pixelsPerMillisecond, game.PathOf(word));
     }
 
-    private static int Landings(GameFixture game) => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct");
+    private static int Landings(GameFixture game) => game.Played(TypeSound.correct);
 
     /// <summary>Finds both words less than 400 ms apart and runs on until the first has landed and the second still flies.</summary>
     private static void FindBothThenWaitForTheFirstLanding(GameFixture game, string first, string second)
@@ -137,7 +138,7 @@ public sealed class OverlappingFlightTests
         Assert.True(game.Manager.CompletedLevels["Animals_0"]);
         Assert.Equal(0, RunningLetterFlights(game));
         game.Settle();
-        Assert.Single(game.LogLines.Messages(LogLevel.Info), "[Sound] win");
+        Assert.Equal(1, game.Played(TypeSound.win));
         Assert.Equal(1, Landings(game));
         Assert.Equal(wins + 1, game.Screens.TimeWining);
         Assert.Equal(["Animals_0"], game.Manager.CompletedLevels.Keys);

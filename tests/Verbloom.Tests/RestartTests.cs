@@ -1,3 +1,4 @@
+using Verbloom.Audio;
 using Verbloom.Engine.Logging;
 using TileState = Verbloom.Core.GameManager.BoardState.TileState;
 
@@ -19,6 +20,7 @@ public sealed class RestartTests
         game.Trace("CAT");
         game.StepUntil(() => !game.Manager.AnimatingWord);
         game.LogLines.Clear();
+        game.Host.AudioRecorder.Clear();
 
         game.Manager.RestartBoard();
         game.Host.Step();
@@ -33,7 +35,7 @@ public sealed class RestartTests
         Assert.Equal(nextHint, state.nextHintIndex);
         Assert.Equal(hints, game.Manager.CurrentHints);
         Assert.Single(game.LogLines.Messages(LogLevel.Info), "Reset new board");
-        Assert.Single(game.LogLines.Messages(LogLevel.Info), "[Sound] sfx_button_click");
+        Assert.Equal(1, game.Played(TypeSound.sfx_button_click));
         Assert.Equal([0, 1, 2, 4, 6, 7], game.Board.letterTiles.Select((t, i) => (t, i)).Where(p => p.t is not null).Select(p => p.i));
         Assert.All(game.Board.letterTiles.OfType<Playfield.LetterTile>(), t => Assert.False(t.Found));
 

@@ -1,3 +1,4 @@
+using Verbloom.Audio;
 using Verbloom.Core;
 using Verbloom.Engine.Logging;
 using TileState = Verbloom.Core.GameManager.BoardState.TileState;
@@ -32,17 +33,17 @@ public sealed class WordFoundTests
         game.Trace("CAT");
 
         Assert.True(game.Manager.AnimatingWord);
-        Assert.DoesNotContain("[Sound] correct", game.LogLines.Messages(LogLevel.Info));
+        Assert.Equal(0, game.Played(TypeSound.correct));
         game.StepUntil(() => !game.Manager.AnimatingWord);
         Assert.False(game.Manager.AnimatingWord);
-        Assert.Single(game.LogLines.Messages(LogLevel.Info), "[Sound] correct");
+        Assert.Equal(1, game.Played(TypeSound.correct));
     }
 
     [Fact]
     public void A_word_found_while_another_flies_is_recorded_and_the_flag_holds_until_the_last_landing()
     {
         using var game = new GameFixture(boards: BoardText.CatDogEmu());
-        int Landings() => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Sound] correct");
+        int Landings() => game.Played(TypeSound.correct);
 
         game.TraceQuickly("CAT");
         game.TraceQuickly("DOG");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Verbloom.Desktop.Audio;
 using Verbloom.Desktop.Rendering;
+using Verbloom.Engine.Audio;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Time;
@@ -11,7 +13,7 @@ namespace Verbloom.Desktop.Hosting;
 /// <summary>
 /// Runs the game in a Raylib window on the machine's clock: the mouse and its wheel become pointer events, the window's
 /// size becomes the screen size, and being minimised pauses the game, as a phone app pauses in the background. Losing
-/// the focus to another window does not: a player may keep the game open beside other work. Audio is not opened here.
+/// the focus to another window does not: a player may keep the game open beside other work. Sound goes to the audio device.
 /// </summary>
 internal sealed class WindowHost : GameHost
 {
@@ -24,6 +26,7 @@ internal sealed class WindowHost : GameHost
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.M, Key.M),
     ];
 
     /// <summary>How long a full-screen change waits for the window's new size before drawing on.</summary>
@@ -49,6 +52,7 @@ internal sealed class WindowHost : GameHost
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConnectAudio(RaylibAudioOutput.Open() ?? (IAudioOutput)new SilentOutput());
         // Raylib stops a minimised window's loop until it is shown again; the game runs on in the background.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow((int)options.ScreenSize.X, (int)options.ScreenSize.Y, "Verbloom");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Verbloom.Engine.Audio;
 using Verbloom.Engine.Input;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Routines;
@@ -12,7 +13,7 @@ namespace Verbloom.Engine.Hosting;
 
 /// <summary>
 /// Owns the frame loop and the services every part of the game reaches: clock, log, stored settings,
-/// shipped resources, data folder, shared random generator and the scene. One frame: run what other threads
+/// shipped resources, data folder, shared random generator, audio and the scene. One frame: run what other threads
 /// posted, route input, first frames, per-frame updates, routines, tweens, late updates, a slice of a scene
 /// being loaded, layout, draw, then destroy what was marked. Several hosts may live in one process; each is
 /// <see cref="Current"/> for the code it runs.
@@ -60,6 +61,7 @@ public abstract class GameHost : IDisposable
             Tweens = new TweenRunner(clock);
             Scenes = new SceneLoader(this);
             foreach (var problem in options.BuildSettings.Problems) Logger.Write(LogLevel.Warning, problem);
+            Audio = new GameAudio(clock, Resources);
         }
         catch
         {
@@ -117,6 +119,8 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The game's scenes by name, loaded at once or over several frames.</summary>
     public SceneLoader Scenes { get; }
+
+    public GameAudio Audio { get; }
     public Vector2 ScreenSize { get; protected set; }
     public long FrameCount { get; private set; }
 
@@ -174,6 +178,9 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public virtual void BringToFront() => SetPaused(false);
 
+    /// <summary>Where the audio channels sound from now on; a host connects its output once, before the scene plays.</summary>
+    protected void ConnectAudio(IAudioOutput output) => Audio.Connect(output);
+
     /// <summary>Tells every component the application went to the background or came back.</summary>
     public void SetPaused(bool isPaused)
     {
@@ -217,6 +224,7 @@ public abstract class GameHost : IDisposable
         Scenes.Step();
         LayOut();
         Draw();
+        Audio.Update();
         Graph.DestroyMarked();
         FrameCount++;
     }
@@ -350,6 +358,7 @@ public abstract class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Audio.Dispose();
         fileLog?.Dispose();
         lock (livingGate) living = Array.FindAll(living, h => h != this);
         if (running.Value == this) running.Value = null;

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Verbloom.Engine.Audio;
 using Verbloom.Engine.Input;
 using Verbloom.Engine.Time;
 
 namespace Verbloom.Engine.Hosting;
 
 /// <summary>
-/// Runs the game with no window: a manual clock and synthetic input. Each frame advances the clock by
-/// <see cref="FrameTime"/>; pointer and key calls queue their event and run the frame that routes it.
+/// Runs the game with no window: a manual clock and synthetic input, and audio that is recorded instead of heard. Each
+/// frame advances the clock by <see cref="FrameTime"/>; pointer and key calls queue their event and run the frame that routes it.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -14,7 +15,12 @@ public sealed class HeadlessHost : GameHost
     {
         ManualClock = (ManualClock)Clock;
         Pointer = new SyntheticPointer(this);
+        AudioRecorder = new AudioRecorder(Clock);
+        ConnectAudio(AudioRecorder);
     }
+
+    /// <summary>What the audio channels were told to play.</summary>
+    public AudioRecorder AudioRecorder { get; }
 
     public ManualClock ManualClock { get; }
     public TimeSpan FrameTime { get; set; } = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);

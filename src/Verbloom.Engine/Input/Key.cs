@@ -7,4 +7,5 @@ public enum Key
     Enter,
     Space,
     F11,
+    M,
 }

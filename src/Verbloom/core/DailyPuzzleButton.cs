@@ -45,7 +45,7 @@ public sealed class DailyPuzzleButton : Component
 
     private void OnClick()
     {
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         if (!GameManager.Instance!.StartDailyPuzzle()) return;
         UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
     }

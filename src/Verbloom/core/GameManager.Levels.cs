@@ -12,7 +12,7 @@ namespace Verbloom.Core;
 public sealed partial class GameManager
 {
     private static UIScreenController? Screens => UIScreenController.Instance;
-    private static StandInSoundManager? Sound => StandInSoundManager.Instance;
+    private static SoundManager? Sound => SoundManager.Instance;
 
     /// <summary>
     /// Loads the level's board and builds the play field from its progress, resuming saved progress. False when

@@ -12,7 +12,7 @@ public static class BootScene
     public static void Start(GameHost host)
     {
         host.Scenes.Register(UILoading.GameSceneName, MainScene.Slices);
-        MainScene.BuildServices();
+        MainScene.BuildServices(host);
         // The sky under the panel, so the panel fades in over the game's colours rather than a bare window.
         var backdrop = new GameObject("Backdrop").AddComponent<Canvas>();
         backdrop.FitTo(host.ScreenSize);

@@ -9,7 +9,7 @@ using static Verbloom.Scenes.ScreenKit;
 
 namespace Verbloom.Scenes;
 
-/// <summary>The play screen: header, word grid, traced word, letter board, hint and restart controls.</summary>
+/// <summary>The play screen: header, word grid, traced word, letter board, hint, restart and sound controls.</summary>
 public static class GameScreenBuilder
 {
     private const float BoardSize = 900f;
@@ -45,6 +45,7 @@ public static class GameScreenBuilder
         var (hint, hintLabel) = PillButton(root, "HintButton", Bottom, new(0, 115), new(380, 120), Shapes.HintButton, "", 52, Color.White);
         hint.OnClick += manager.DisplayNextHint;
         screen.hintBtnText = hintLabel;
+        SpeakerButton(root, new Vector2(1, 0), new(-110, 115));
 
         // Flying letters cross the whole screen, over everything on it.
         manager.wordGrid.animationContainer = Ui.Fill("FlyingLetters", root).Transform;

@@ -55,6 +55,26 @@ public static class Icons
         new SpriteLayer(new Sprite { Shape = SpriteShape.Arc, ArcThickness = 0.3f, ArcStart = 110f, ArcSweep = 280f, ArcCaps = ArcCap.Round }, new Rect(0.08f, 0.04f, 0.84f, 0.84f)),
         new SpriteLayer(SpriteShape.Triangle, new Rect(0.14f, 0.62f, 0.34f, 0.34f), 0.12f) { Rotation = 160f });
 
+    /// <summary>A speaker with two waves coming from it: sound is on.</summary>
+    public static readonly Sprite SoundOn = Speaker(
+        new SpriteLayer(SoundWave(0.42f), new Rect(0.42f, 0.34f, 0.32f, 0.32f)),
+        new SpriteLayer(SoundWave(0.2f), new Rect(0.22f, 0.15f, 0.7f, 0.7f)));
+
+    /// <summary>The speaker with a cross beside it: sound is off.</summary>
+    public static readonly Sprite SoundOff = Speaker(
+        new SpriteLayer(SpriteShape.Capsule, new Rect(0.6f, 0.455f, 0.34f, 0.09f)) { Rotation = 45f },
+        new SpriteLayer(SpriteShape.Capsule, new Rect(0.6f, 0.455f, 0.34f, 0.09f)) { Rotation = -45f });
+
+    /// <summary>A box and a cone opening to the right; the cone is a triangle turned to point left, its tip behind the box.</summary>
+    private static Sprite Speaker(params SpriteLayer[] beside) => Sprite.Compose([
+        new SpriteLayer(SpriteShape.RoundedRectangle, new Rect(0.1f, 0.35f, 0.2f, 0.3f), 0.25f),
+        new SpriteLayer(SpriteShape.Triangle, new Rect(0.06f, 0.32f, 0.66f, 0.36f), 0.08f) { Rotation = 90f },
+        .. beside]);
+
+    /// <summary>A short arc opening to the right; the thickness is a fraction of its radius.</summary>
+    private static Sprite SoundWave(float thickness) =>
+        new() { Shape = SpriteShape.Arc, ArcThickness = thickness, ArcStart = -50f, ArcSweep = 100f, ArcCaps = ArcCap.Round };
+
     /// <summary>An accent disc with a soft gradient and a white glyph on it.</summary>
     private static Sprite Disc(Color accent, params SpriteLayer[] glyph)
     {

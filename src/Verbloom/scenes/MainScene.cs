@@ -36,7 +36,7 @@ public static class MainScene
     private static IEnumerable<float> Slices(GameHost host, OpeningView view)
     {
         const float slices = 8f;
-        BuildServices();
+        BuildServices(host);
         yield return 1 / slices;
 
         var canvasObject = new GameObject("Canvas");
@@ -61,7 +61,7 @@ public static class MainScene
         manager.dailyPuzzleIcon = CategoryStyles.Daily.Icon;
         yield return 2 / slices;
 
-        var main = MainScreenBuilder.Build(screens);
+        var (main, soundButton) = MainScreenBuilder.Build(screens);
         yield return 3 / slices;
         var categories = ListScreenBuilder.BuildCategories(screens, templates.Transform);
         yield return 4 / slices;
@@ -83,6 +83,7 @@ public static class MainScene
         var backKey = controllerObject.AddComponent<BackKeyHandler>();
         backKey.controller = controller;
         backKey.completeOverlay = complete;
+        controllerObject.AddComponent<SoundKeyHandler>().soundButton = soundButton;
         controllerObject.AddComponent<OpeningScreen>().view = view;
     }
 
@@ -110,12 +111,12 @@ public static class MainScene
     /// The services, on one object that survives scene changes: built by the first scene, the boot scene as a
     /// player starts the game, and found running by the scenes after it.
     /// </summary>
-    public static void BuildServices()
+    public static void BuildServices(GameHost host)
     {
-        if (ConfigManager.Instance is { IsDestroyed: false } running && running.Host == GameHost.Current) return;
+        if (ConfigManager.Instance is { IsDestroyed: false } running && running.Host == host) return;
+        SoundManagerBuilder.Build(host);
         var services = new GameObject("Services");
-        ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), services.Host.Resources);
-        services.AddComponent<StandInSoundManager>();
+        ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), host.Resources);
         services.AddComponent<StandInAdsFront>();
         services.AddComponent<GameModel>();
         services.AddComponent<TrackingLog>().analyticsHelper = services.AddComponent<AnalyticsHelper>();

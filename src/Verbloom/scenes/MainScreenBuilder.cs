@@ -8,13 +8,15 @@ using static Verbloom.Scenes.ScreenKit;
 
 namespace Verbloom.Scenes;
 
-/// <summary>The main screen: the title, the progress ring, continue, categories and the daily puzzle.</summary>
+/// <summary>The main screen: the sound button, the title, the progress ring, continue, categories and the daily puzzle.</summary>
 public static class MainScreenBuilder
 {
-    public static UIScreenMain Build(RectTransform screens)
+    /// <summary>Builds the screen; returns its sound button too.</summary>
+    public static (UIScreenMain Screen, SoundButton Sound) Build(RectTransform screens)
     {
         var screen = Screen<UIScreenMain>(screens, UIScreenController.MainScreenId);
         var root = screen.Transform;
+        var sound = SpeakerButton(root, new Vector2(1, 1), new(-110, -130));
         Ui.Rect("Logo", root, Top, new(0, -250), new(1000, 170)).AddLabel("Verbloom", 150, Palette.TextOnSky);
         Ui.Rect("Tagline", root, Top, new(0, -360), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 38, Palette.TextOnSkySoft, letterSpacing: 0.2f);
         SaveNoticeBuilder.Build(root);
@@ -32,7 +34,7 @@ public static class MainScreenBuilder
         categoriesButton.OnClick += screen.OnCategoryButtonClicked;
 
         BuildDailyButton(root);
-        return screen;
+        return (screen, sound);
     }
 
     private static void BuildDailyButton(RectTransform root)

@@ -37,6 +37,19 @@ public static class ScreenKit
         return backObject.AddComponent<Button>();
     }
 
+    /// <summary>A round button with the speaker on it, which turns all sound off and on.</summary>
+    public static SoundButton SpeakerButton(RectTransform parent, Vector2 anchor, Vector2 position)
+    {
+        var buttonObject = Ui.Rect("Sound", parent, anchor, position, new(120, 120));
+        buttonObject.AddImage(Shapes.RoundButton, Palette.Tile, raycastTarget: true);
+        var sound = buttonObject.AddComponent<SoundButton>();
+        sound.icon = Ui.Rect("Speaker", buttonObject.Transform, Centre, Vector2.Zero, new(78, 78)).AddImage(Icons.SoundOn, Palette.Ink);
+        sound.soundOnSprite = Icons.SoundOn;
+        sound.soundOffSprite = Icons.SoundOff;
+        buttonObject.AddComponent<Button>().OnClick += sound.OnClick;
+        return sound;
+    }
+
     /// <summary>A left-pointing chevron of two round strokes.</summary>
     private static void Chevron(RectTransform parent)
     {

@@ -35,7 +35,7 @@ public sealed class CategoryListItem : Component
 
     public void OnClick()
     {
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         UIScreenController.Instance?.Show(UIScreenController.CategoryLevelsScreenId, false, true, false, TweenStyle.EaseOut, null, categoryName);
     }
 }

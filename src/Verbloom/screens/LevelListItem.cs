@@ -44,7 +44,7 @@ public sealed class LevelListItem : Component
     public void OnClick()
     {
         if (type == Type.Locked) return;
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         if (!GameManager.Instance!.StartLevel(categoryName, levelIndex)) return;
         UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
     }

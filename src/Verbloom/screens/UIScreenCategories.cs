@@ -32,6 +32,6 @@ public sealed class UIScreenCategories : UIScreen
     public void OnBackClicked()
     {
         UIScreenController.Instance?.Show(UIScreenController.MainScreenId, true, true, false, TweenStyle.EaseOut, null, null);
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
     }
 }

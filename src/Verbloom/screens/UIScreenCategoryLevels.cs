@@ -70,7 +70,7 @@ public sealed class UIScreenCategoryLevels : UIScreen
 
     public void OnBackClicked()
     {
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         UIScreenController.Instance?.Show(UIScreenController.CategoriesScreenId, true, true, false, TweenStyle.EaseOut, null, null);
     }
 }

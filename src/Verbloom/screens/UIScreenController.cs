@@ -54,7 +54,7 @@ public sealed partial class UIScreenController : SingletonComponent<UIScreenCont
             HideUIScreen(screen, false, false, TweenStyle.EaseOut, null);
         }
         Show(MainScreenId, false, false, false, TweenStyle.EaseOut, null, null);
-        StandInSoundManager.Instance?.RandomPlayMusic();
+        SoundManager.Instance?.RandomPlayMusic();
     }
 
     public void Show(string id, bool fromLeft, bool animate, bool overlay, TweenStyle style, Action? onTweenFinished, object? data)

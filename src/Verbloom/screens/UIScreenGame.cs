@@ -126,7 +126,7 @@ public sealed class UIScreenGame : UIScreen
     {
         var manager = GameManager.Instance!;
         if (manager.AnimatingWord) return;
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         ShowNoWayLeft(false);
         var controller = UIScreenController.Instance;
         if (manager.ActiveCategory == GameManager.dailyPuzzleId)

@@ -62,7 +62,7 @@ public sealed class UIScreenMain : UIScreen
     public void OnCategoryButtonClicked()
     {
         UIScreenController.Instance?.Show(UIScreenController.CategoriesScreenId, false, true, false, TweenStyle.EaseOut, null, null);
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         if (Host.Settings.GetInt(EventTracking.FirstOpen_CategoryButton_Tap) == 0)
         {
             TrackingLog.Instance?.SendEvent(EventTracking.FirstOpen_CategoryButton_Tap, true);
@@ -79,6 +79,6 @@ public sealed class UIScreenMain : UIScreen
     {
         if (GameManager.Instance!.StartLevel(continueBtnCategory, continueBtnLevelIndex))
             UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);
-        StandInSoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
+        SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
     }
 }

@@ -40,10 +40,12 @@ internal sealed class ContentFolder : IDisposable
         File.WriteAllText(PathOf(relative), text);
     }
 
-    /// <summary>Every file under the folder by its relative path, with its text.</summary>
+    /// <summary>Every text file under the folder by its relative path, with its text; the sounds, made by a command of their own, are left out.</summary>
     public static SortedDictionary<string, string> Snapshot(string folder) =>
         new(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
-            .ToDictionary(file => Path.GetRelativePath(folder, file), File.ReadAllText), StringComparer.Ordinal);
+            .Select(file => Path.GetRelativePath(folder, file))
+            .Where(relative => !relative.StartsWith(Audio.SoundLibrary.Folder + "/", StringComparison.Ordinal))
+            .ToDictionary(relative => relative, relative => File.ReadAllText(Path.Combine(folder, relative))), StringComparer.Ordinal);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Verbloom.Scenes;
 using Verbloom.Screens;
 
 namespace Verbloom.Desktop;
@@ -42,13 +43,11 @@ internal static class CommandLine
         OptionRules.RequireText(font, "a font file");
         var screen = new Option<string>("--screen")
         {
-            Description = "Open on one screen: main, categories, category_levels, game or complete",
+            Description = $"Open on one screen, or a dialog or ad over the play screen: {OptionRules.InWords(OpeningView.Ids)}",
             HelpName = "ID",
             DefaultValueFactory = _ => UIScreenController.MainScreenId,
         };
-        OptionRules.AcceptOneOf(screen,
-            UIScreenController.MainScreenId, UIScreenController.CategoriesScreenId, UIScreenController.CategoryLevelsScreenId,
-            UIScreenController.GameScreenId, UIScreenController.CompleteScreenId);
+        OptionRules.AcceptOneOf(screen, OpeningView.Ids);
         var category = new Option<string?>("--category") { Description = "The category --screen shows (default: the first)", HelpName = "NAME" };
         OptionRules.RequireText(category, "a category name");
         var level = new Option<int?>("--level") { Description = "The level, from 1, that --screen game or complete shows (default: 1)", HelpName = "N" };

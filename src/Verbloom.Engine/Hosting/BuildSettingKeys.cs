@@ -8,4 +8,7 @@ public static class BuildSettingKeys
 
     /// <summary>An http(s) address serving extra boards; unset plays the packaged ones only.</summary>
     public const string RemoteContentUrl = "RemoteContentUrl";
+
+    /// <summary>The https address of the game's page in the app store, opened by the rate dialog.</summary>
+    public const string StorePageUrl = "StorePageUrl";
 }

@@ -56,9 +56,9 @@ public static class MainScene
         var controller = controllerObject.AddComponent<UIScreenController>();
         controller.uiScreens = [main, categories, levels, game, complete];
         controller.rectBoard = playArea;
-        controller._popupRewardVideo = Popup(controllerObject, "reward video");
-        controller._popupTutorial = Popup(controllerObject, "tutorial");
-        controller._popupRate = Popup(controllerObject, "rate");
+        controller._popupRewardVideo = RewardPopupBuilder.Build(root);
+        controller._popupTutorial = TutorialPopupBuilder.Build(root);
+        controller._popupRate = RatePopupBuilder.Build(root);
         screens.Parent!.GameObject.AddComponent<InputShieldWhileSliding>().controller = controller;
         var backKey = controllerObject.AddComponent<BackKeyHandler>();
         backKey.controller = controller;
@@ -93,12 +93,5 @@ public static class MainScene
         services.AddComponent<StandInSoundManager>();
         services.AddComponent<StandInAdsFront>();
         services.AddComponent<StandInAnalytics>();
-    }
-
-    private static StandInPopup Popup(GameObject owner, string name)
-    {
-        var popup = owner.AddComponent<StandInPopup>();
-        popup.popupName = name;
-        return popup;
     }
 }

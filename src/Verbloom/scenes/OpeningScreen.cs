@@ -6,10 +6,28 @@ using Verbloom.Screens;
 
 namespace Verbloom.Scenes;
 
-/// <summary>What the game opens on: the main screen, or another screen for a look at it on its own.</summary>
+/// <summary>What the game opens on: the main screen, or another screen, dialog or ad for a look at it on its own.</summary>
 public sealed record OpeningView(string ScreenId, string? Category = null, int Level = 0)
 {
+    public const string PopupRate = "popup_rate";
+    public const string PopupReward = "popup_reward";
+    public const string PopupTutorial = "popup_tutorial";
+
     public static readonly OpeningView Main = new(UIScreenController.MainScreenId);
+
+    /// <summary>The dialogs that can be opened on, each over the play screen.</summary>
+    public static readonly string[] Dialogs = [PopupRate, PopupReward, PopupTutorial];
+
+    /// <summary>Every view the game can open on: the screens, then what shows over the play screen.</summary>
+    public static readonly string[] Ids =
+    [
+        UIScreenController.MainScreenId, UIScreenController.CategoriesScreenId, UIScreenController.CategoryLevelsScreenId,
+        UIScreenController.GameScreenId, UIScreenController.CompleteScreenId, .. Dialogs,
+    ];
+
+    /// <summary>Whether the view shows a level, which must then exist.</summary>
+    public static bool ShowsLevel(string id) =>
+        id is UIScreenController.GameScreenId or UIScreenController.CompleteScreenId || Dialogs.Contains(id);
 }
 
 /// <summary>Brings the opening view up once the screens have started, filling it with the data it needs.</summary>
@@ -40,12 +58,29 @@ public sealed class OpeningScreen : Component
                 break;
             case UIScreenController.CategoriesScreenId:
                 break;
+            case OpeningView.PopupRate or OpeningView.PopupReward or OpeningView.PopupTutorial:
+                // A look at one dialog shows it alone: the tutorial of a first level start counts as seen.
+                if (view.ScreenId != OpeningView.PopupTutorial) Host.Settings.SetInt("FirstLog", 1);
+                if (!StartViewedLevel(manager, category)) return;
+                controller.Show(UIScreenController.GameScreenId, false, false, false, TweenStyle.EaseOut, null, null);
+                ShowDialog(controller);
+                return;
             default:
                 Log.Warning($"No screen \"{view.ScreenId}\"; opening on the main screen");
                 return;
         }
         bool overlay = view.ScreenId == UIScreenController.CompleteScreenId;
         controller.Show(view.ScreenId, false, false, overlay, TweenStyle.EaseOut, null, data);
+    }
+
+    private void ShowDialog(UIScreenController controller)
+    {
+        switch (view.ScreenId)
+        {
+            case OpeningView.PopupRate: controller.RequestShowPopupRate(); break;
+            case OpeningView.PopupReward: controller.ShowPopupAddMoreHint(); break;
+            default: controller.RequestShowPopupTutorial(); break;
+        }
     }
 
     /// <summary>Starts the level in view; one that cannot start leaves the game on the main screen, which is up already.</summary>

@@ -10,6 +10,15 @@ public static class Shapes
 
     public static readonly Sprite Petal = new() { Shape = SpriteShape.Ellipse };
 
+    /// <summary>A piece of the sky with round corners, for a small picture of the game.</summary>
+    public static readonly Sprite SkyPanel = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.08f,
+        GradientTop = Palette.SkyTop,
+        GradientBottom = Palette.SkyBottom,
+    };
+
     public static readonly Sprite GlassPanel = new()
     {
         Shape = SpriteShape.RoundedRectangle,

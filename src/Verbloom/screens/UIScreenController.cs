@@ -27,9 +27,9 @@ public sealed partial class UIScreenController : SingletonComponent<UIScreenCont
     public List<UIScreen> uiScreens = [];
     private int _timeWining;
     public RectTransform? rectBoard;
-    public StandInPopup? _popupRewardVideo;
-    public StandInPopup? _popupTutorial;
-    public StandInPopup? _popupRate;
+    public PopupRewardVideo? _popupRewardVideo;
+    public PopupTutorial? _popupTutorial;
+    public PopupRate? _popupRate;
     public UIScreen? currentUIScreen;
     public bool isAnimating;
 
@@ -79,6 +79,20 @@ public sealed partial class UIScreenController : SingletonComponent<UIScreenCont
     public void RequestShowPopupRate() => _popupRate?.ShowPopup();
 
     public void RequestShowPopupTutorial() => _popupTutorial?.ShowPopup();
+
+    /// <summary>The dialog in view, the latest shown when several are; none when no dialog is up.</summary>
+    public PopupDialog? OpenPopup
+    {
+        get
+        {
+            PopupDialog? top = null;
+            foreach (var popup in (PopupDialog?[])[_popupRewardVideo, _popupTutorial, _popupRate])
+            {
+                if (popup is { IsOpen: true } && (top is null || popup.Transform.GetSiblingIndex() > top.Transform.GetSiblingIndex())) top = popup;
+            }
+            return top;
+        }
+    }
 
     /// <summary>From the fourth completed board on, asks for the banner and shrinks the board area by its height.</summary>
     public void RecheckAdsToShow()

@@ -25,4 +25,9 @@ public sealed class StandInAdsFront : SingletonComponent<StandInAdsFront>
     }
 
     public float GetHeightBanner() => 0f;
+
+    /// <summary>No video is ever ready here.</summary>
+    public bool IsRewardedVideoReady => false;
+
+    public void RequestShowRewardAds(Action? onComplete, Action? onFail) => onFail?.Invoke();
 }

@@ -14,24 +14,18 @@ internal sealed class BenchmarkGame : IDisposable
     // Six words of six letters, one per row: every row can be traced left to right.
     private static readonly string[] Rows = ["PLANET", "GARDEN", "BRIDGE", "CASTLE", "FOREST", "MEADOW"];
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "verbloom-bench", Guid.NewGuid().ToString("N"));
+    private readonly BareBenchmarkHost bare;
 
     public BenchmarkGame()
     {
-        var resources = Path.Combine(folder, "Resources");
-        var boards = Path.Combine(resources, Utilities.BoardFilesDirectory);
-        Directory.CreateDirectory(boards);
-        var cells = string.Concat(Rows.SelectMany(row => row.Select(letter => "11" + letter)));
-        File.WriteAllText(Path.Combine(boards, BoardId + ".txt"), $"{BoardId},6,{string.Join('_', Rows)},{cells}");
-
-        Host = new HeadlessHost(new HostOptions
+        bare = new BareBenchmarkHost(resources =>
         {
-            DataPath = Path.Combine(folder, "data"),
-            ResourcesPath = resources,
-            LogToConsole = false,
-            LogToFile = false,
-            RandomSeed = 1,
+            var boards = Path.Combine(resources, Utilities.BoardFilesDirectory);
+            Directory.CreateDirectory(boards);
+            var cells = string.Concat(Rows.SelectMany(row => row.Select(letter => "11" + letter)));
+            File.WriteAllText(Path.Combine(boards, BoardId + ".txt"), $"{BoardId},6,{string.Join('_', Rows)},{cells}");
         });
+        Host = bare.Host;
         // The board is played on the play screen, in view, as a player would see it.
         Host.LoadScene(MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Bench")));
         Host.Step(2);
@@ -45,9 +39,5 @@ internal sealed class BenchmarkGame : IDisposable
         return new Vector2(position.X, position.Y);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => bare.Dispose();
 }

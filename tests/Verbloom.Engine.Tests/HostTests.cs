@@ -9,19 +9,102 @@ namespace Verbloom.Engine.Tests;
 public sealed class HostTests
 {
     [Fact]
-    public void Only_one_host_runs_at_a_time()
+    public void Hosts_live_side_by_side_and_each_frame_sees_its_own()
     {
-        using (var first = new TestHost())
-        {
-            Assert.Same(first.Host, GameHost.Current);
-            var options = new HostOptions { DataPath = Path.Combine(first.Folder, "other"), LogToConsole = false, LogToFile = false };
-            Assert.Throws<InvalidOperationException>(() => new HeadlessHost(options));
-            Assert.Same(first.Host, GameHost.Current);
-        }
-        Assert.Null(GameHost.Current);
-
+        using var first = new TestHost();
         using var second = new TestHost();
         Assert.Same(second.Host, GameHost.Current);
+
+        GameHost? seenByFirst;
+        using (first.Host.MakeCurrent()) seenByFirst = HostSeenInAFrame(first.Host);
+        var seenBySecond = HostSeenInAFrame(second.Host);
+
+        Assert.Same(first.Host, seenByFirst);
+        Assert.Same(second.Host, seenBySecond);
+        Assert.Same(second.Host, GameHost.Current);
+    }
+
+    [Fact]
+    public async Task A_task_started_in_a_frame_keeps_its_host_after_the_frame()
+    {
+        using var first = new TestHost();
+        using var second = new TestHost();
+        Task<GameHost?>? started = null;
+        using (first.Host.MakeCurrent())
+        {
+            var gate = new TaskCompletionSource();
+            new GameObject("starter").AddComponent(new Probe(new Journal(), "starter", recordFrames: false)).WhenStarted =
+                _ => started = Task.Run(async () =>
+                {
+                    await gate.Task;
+                    return GameHost.Current;
+                });
+            first.Host.Step();
+            // The frame is over and the second host is current here; the task still answers to the first.
+            gate.SetResult();
+        }
+
+        Assert.Same(second.Host, GameHost.Current);
+        Assert.Same(first.Host, await started!);
+    }
+
+    [Fact]
+    public void A_thread_without_a_host_gets_the_only_living_one_or_none()
+    {
+        using var first = new TestHost();
+        Assert.Same(first.Host, OnThreadWithoutContext());
+
+        using (var second = new TestHost())
+        {
+            Assert.Null(OnThreadWithoutContext());
+        }
+        Assert.Same(first.Host, OnThreadWithoutContext());
+    }
+
+    [Fact]
+    public void A_disposed_host_is_current_nowhere()
+    {
+        var test = new TestHost();
+        var captured = ExecutionContext.Capture()!;
+        test.Dispose();
+
+        GameHost? seen = test.Host;
+        ExecutionContext.Run(captured, _ => seen = GameHost.Current, null);
+
+        Assert.Null(seen);
+        Assert.Null(GameHost.Current);
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_runs_on_the_frame_thread_at_the_next_frame()
+    {
+        using var test = new TestHost();
+        int? ranOn = null;
+        var poster = new Thread(() => test.Host.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        poster.Start();
+        poster.Join();
+        Assert.Null(ranOn);
+
+        test.Host.Step();
+
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+    }
+
+    private static GameHost? HostSeenInAFrame(HeadlessHost host)
+    {
+        GameHost? seen = null;
+        new GameObject("watcher").AddComponent(new Probe(new Journal(), "watcher", recordFrames: false)).WhenUpdated = _ => seen = GameHost.Current;
+        host.Step();
+        return seen;
+    }
+
+    private static GameHost? OnThreadWithoutContext()
+    {
+        GameHost? seen = null;
+        var thread = new Thread(() => seen = GameHost.Current);
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        thread.Join();
+        return seen;
     }
 
     [Fact]

@@ -11,23 +11,30 @@ namespace Verbloom.Engine.Hosting;
 
 /// <summary>
 /// Owns the frame loop and the services every part of the game reaches: clock, log, stored settings,
-/// shipped resources, data folder, shared random generator and the scene. One frame: route input, first
-/// frames, per-frame updates, routines, late updates, layout, draw, then destroy what was marked.
+/// shipped resources, data folder, shared random generator and the scene. One frame: run what other threads
+/// posted, route input, first frames, per-frame updates, routines, late updates, layout, draw, then destroy
+/// what was marked. Several hosts may live in one process; each is <see cref="Current"/> for the code it runs.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
-    private static GameHost? current;
+    private static readonly AsyncLocal<GameHost?> running = new();
+    private static readonly Lock livingGate = new();
+    private static GameHost[] living = [];
     private readonly Queue<InputEvent> pendingInput = new();
+    private readonly Queue<Action> posted = new();
     private readonly Lock inputGate = new();
     private readonly FileLogSink? fileLog;
     private readonly Dictionary<Type, Component> singletons = [];
     private readonly List<ILayoutController> layoutScratch = [];
     private bool paused;
+    private bool disposed;
+    private volatile int frameThread = Environment.CurrentManagedThreadId;
 
     protected GameHost(HostOptions options, GameClock clock)
     {
-        if (current is not null) throw new InvalidOperationException("another host is already running in this process");
-        current = this;
+        // The code that creates a host goes on addressing it, as do the threads and tasks it starts.
+        var previous = running.Value;
+        running.Value = this;
         try
         {
             Options = options;
@@ -52,15 +59,44 @@ public abstract class GameHost : IDisposable
         }
         catch
         {
-            // A host that never started must not keep the next one from starting.
             fileLog?.Dispose();
-            current = null;
+            running.Value = previous;
             throw;
+        }
+        lock (livingGate) living = [.. living, this];
+    }
+
+    /// <summary>
+    /// The host that runs the code asking; the game reaches its services through it. It flows with the execution
+    /// context: set for everything a host's frame runs and for the threads and tasks started from there, and
+    /// for the code that created the host. A thread that carries no host (one an outside library started
+    /// without a context) gets the only living host, or none while several live: code that hands such
+    /// callbacks on keeps the host it was created on and enters it with <see cref="MakeCurrent"/>.
+    /// A disposed host is never current.
+    /// </summary>
+    public static GameHost? Current
+    {
+        get
+        {
+            var host = running.Value;
+            if (host is not null) return host.disposed ? null : host;
+            var hosts = Volatile.Read(ref living);
+            return hosts.Length == 1 ? hosts[0] : null;
         }
     }
 
-    /// <summary>The running host; the game reaches its services through it.</summary>
-    public static GameHost? Current => current;
+    /// <summary>Makes this host current for the caller's flow until the scope is disposed.</summary>
+    public HostScope MakeCurrent()
+    {
+        var previous = running.Value;
+        running.Value = this;
+        return new HostScope(previous);
+    }
+
+    internal static void RestoreCurrent(GameHost? previous) => running.Value = previous;
+
+    /// <summary>Whether the caller is on the thread that runs this host's frames.</summary>
+    public bool IsOnFrameThread => Environment.CurrentManagedThreadId == frameThread;
 
     public HostOptions Options { get; }
     public BuildSettings BuildSettings => Options.BuildSettings;
@@ -83,9 +119,19 @@ public abstract class GameHost : IDisposable
     /// <summary>Components registered as the single instance of their type (<see cref="SingletonComponent{T}"/>).</summary>
     internal Dictionary<Type, Component> Singletons => singletons;
 
+    /// <summary>
+    /// Runs an action on the frame thread at the start of the next frame: for code on another thread that must
+    /// touch the scene. A failure is logged and the frame goes on.
+    /// </summary>
+    public void Post(Action action)
+    {
+        lock (inputGate) posted.Enqueue(action);
+    }
+
     /// <summary>Replaces the scene: every object not marked to survive goes, then the new scene is built and woken.</summary>
     public void LoadScene(Action<GameHost> build)
     {
+        using var scope = MakeCurrent();
         // The destroyed leave the frame lists at the end of the frame, so a load from inside Start or Update
         // does not shift the loop that is running.
         var roots = Graph.RootTransforms.ToArray();
@@ -113,6 +159,7 @@ public abstract class GameHost : IDisposable
     public void SetPaused(bool isPaused)
     {
         if (paused == isPaused) return;
+        using var scope = MakeCurrent();
         paused = isPaused;
         Graph.ForEachAwake(c => Guard(c, nameof(Component.OnApplicationPause), () => c.OnApplicationPause(isPaused)));
     }
@@ -137,14 +184,17 @@ public abstract class GameHost : IDisposable
     /// <summary>Runs one frame of the game.</summary>
     protected void RunFrame()
     {
+        using var scope = MakeCurrent();
+        frameThread = Environment.CurrentManagedThreadId;
         Clock.BeginFrame();
+        RunPosted();
         FitCanvases();
         RouteInput();
         Graph.RunStarts(static c => c.Host.Guard(c, "Start", c.CallStart));
         Graph.ForEachFramed(static c => c.Host.GuardUpdate(c));
         Routines.StepAll();
         Graph.ForEachFramed(static c => c.Host.GuardLateUpdate(c));
-        ApplyLayout();
+        LayOut();
         Draw();
         Graph.DestroyMarked();
         FrameCount++;
@@ -155,6 +205,12 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Runs every active layout controller, parents before children, so positions are current.</summary>
     public void ApplyLayout()
+    {
+        using var scope = MakeCurrent();
+        LayOut();
+    }
+
+    private void LayOut()
     {
         FitCanvases();
         foreach (var root in Graph.Roots) Layout(root);
@@ -193,6 +249,26 @@ public abstract class GameHost : IDisposable
     {
         var roots = Graph.Roots;
         for (int i = 0; i < roots.Count; i++) roots[i].GameObject.GetComponent<Canvas>()?.FitTo(ScreenSize);
+    }
+
+    /// <summary>Runs what was posted before this frame began; what those actions post waits for the next one.</summary>
+    private void RunPosted()
+    {
+        int count;
+        lock (inputGate) count = posted.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Action action;
+            lock (inputGate) action = posted.Dequeue();
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Posted action failed: {e}");
+            }
+        }
     }
 
     private void RouteInput()
@@ -251,8 +327,11 @@ public abstract class GameHost : IDisposable
 
     public virtual void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         fileLog?.Dispose();
-        if (current == this) current = null;
+        lock (livingGate) living = Array.FindAll(living, h => h != this);
+        if (running.Value == this) running.Value = null;
         GC.SuppressFinalize(this);
     }
 }

@@ -54,7 +54,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Whether the completion overlay covers the play screen right now.</summary>
     public bool OverlayInView => Math.Abs(Overlay.RectT.AnchoredPosition.X) < 1f;
     public StandInAnalytics Analytics => StandInAnalytics.Instance!;
-    public StandInAdsFront Ads => StandInAdsFront.Instance!;
+    public AdsManager Ads => AdsManager.Instance!;
 
     /// <summary>The main scene as a player opens it: on the main screen, no level started.</summary>
     public static void MainSceneAtMenus(GameHost host) => MainScene.Build(host);

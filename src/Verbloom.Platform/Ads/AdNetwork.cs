@@ -68,7 +68,7 @@ public abstract class AdNetwork
         sdk.After(options.InitializeSeconds, () =>
         {
             bool valid = !string.IsNullOrWhiteSpace(accountId);
-            if (!valid) Log.Error($"[{Name}] cannot initialise without an account id");
+            if (!valid) Sdk.Write(LogLevel.Error, $"[{Name}] cannot initialise without an account id");
             Action[] waiting;
             lock (gate)
             {
@@ -121,7 +121,7 @@ public abstract class AdNetwork
             }
             catch (Exception e)
             {
-                Log.Error($"[{Name}] an event handler failed: {e}");
+                Sdk.Write(LogLevel.Error, $"[{Name}] an event handler failed: {e}");
             }
         }
     }

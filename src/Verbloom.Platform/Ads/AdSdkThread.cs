@@ -19,6 +19,7 @@ public sealed class AdSdkThread : Component
     private readonly List<Action> due = [];
     private double now;
     private long order;
+    private Logger? logger;
 
     public string networkName = "";
 
@@ -31,7 +32,20 @@ public sealed class AdSdkThread : Component
         return sdk;
     }
 
-    protected override void Awake() => now = Host.Clock.RealtimeSinceStartup;
+    protected override void Awake()
+    {
+        now = Host.Clock.RealtimeSinceStartup;
+        logger = Host.Logger;
+    }
+
+    /// <summary>
+    /// A line in the host's log from any thread: the worker carries no host of its own, as an SDK's threads do not.
+    /// </summary>
+    public void Write(LogLevel level, string message)
+    {
+        if (logger is null) Log.Write(level, message);
+        else logger.Write(level, message);
+    }
 
     /// <summary>Runs work on the worker once this many seconds have passed; from any thread.</summary>
     public void After(double seconds, Action work)
@@ -86,7 +100,7 @@ public sealed class AdSdkThread : Component
             foreach (var item in work) Guarded(item);
             done.Set();
         }, null);
-        if (!done.Wait(WorkerWait)) Log.Warning($"[{networkName}] its worker is still busy after {WorkerWait.TotalSeconds:0} s; the game goes on without waiting");
+        if (!done.Wait(WorkerWait)) Write(LogLevel.Warning, $"[{networkName}] its worker is still busy after {WorkerWait.TotalSeconds:0} s; the game goes on without waiting");
         else done.Dispose();
     }
 
@@ -98,7 +112,7 @@ public sealed class AdSdkThread : Component
         }
         catch (Exception e)
         {
-            Log.Error($"[{networkName}] a callback failed: {e}");
+            Write(LogLevel.Error, $"[{networkName}] a callback failed: {e}");
         }
     }
 }

@@ -14,4 +14,9 @@ public sealed class StandInSoundManager : SingletonComponent<StandInSoundManager
     public void RandomPlayMusic() => Log.Info("[Sound] music");
 
     public void StopMusic(float fadeTime) => Log.Info($"[Sound] music stops over {fadeTime}s");
+
+    /// <summary>Holds the music where it is, while something else has the player's ears.</summary>
+    public void PauseMusic() => Log.Info("[Sound] music paused");
+
+    public void ResumeMusic() => Log.Info("[Sound] music resumed");
 }

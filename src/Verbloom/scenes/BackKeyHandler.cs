@@ -16,7 +16,8 @@ public sealed class BackKeyHandler : Component
 
     protected override void Update()
     {
-        if (!Host.Events.WasPressed(Key.Escape)) return;
+        // A full-window ad takes the key itself, once it may be closed.
+        if (!Host.Events.WasPressed(Key.Escape) || HouseAdSurface.Instance?.FullScreenUp == true) return;
         if (controller.OpenPopup is { } popup)
         {
             popup.HidePopup();

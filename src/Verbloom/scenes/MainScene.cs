@@ -64,6 +64,8 @@ public static class MainScene
         backKey.controller = controller;
         backKey.completeOverlay = complete;
         controllerObject.AddComponent<OpeningScreen>().view = view;
+        // Its own canvas after the game's: a full-window ad covers the dialogs too.
+        AdViewsBuilder.BuildCover();
     }
 
     /// <summary>
@@ -91,7 +93,19 @@ public static class MainScene
         var services = new GameObject("Services");
         ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), services.Host.Resources);
         services.AddComponent<StandInSoundManager>();
-        services.AddComponent<StandInAdsFront>();
         services.AddComponent<StandInAnalytics>();
+        services.AddComponent<DelayCall>();
+        BuildAds(services);
+    }
+
+    /// <summary>The ad front with its secondary network, and the surface their house ads are drawn on.</summary>
+    private static void BuildAds(GameObject services)
+    {
+        services.AddComponent<HouseAdSurface>();
+        var accounts = AdAccounts.From(services.Host.BuildSettings);
+        var secondary = services.AddComponent<SecondaryAds>();
+        secondary.GameIdGooglePlay = accounts.SecondaryGameId;
+        secondary.GameIdAppStore = accounts.SecondaryGameIdAppStore;
+        services.AddComponent<AdsManager>()._secondaryAds = secondary;
     }
 }

@@ -1,8 +1,11 @@
+using System.Collections;
 using Verbloom.Animation;
 using Verbloom.Core;
 using Verbloom.Engine.Logging;
+using Verbloom.Engine.Routines;
 using Verbloom.Engine.Scene;
 using Verbloom.Screens;
+using Verbloom.Services;
 
 namespace Verbloom.Scenes;
 
@@ -12,22 +15,25 @@ public sealed record OpeningView(string ScreenId, string? Category = null, int L
     public const string PopupRate = "popup_rate";
     public const string PopupReward = "popup_reward";
     public const string PopupTutorial = "popup_tutorial";
+    public const string AdBanner = "ad_banner";
+    public const string AdInterstitial = "ad_interstitial";
+    public const string AdRewarded = "ad_rewarded";
 
     public static readonly OpeningView Main = new(UIScreenController.MainScreenId);
 
-    /// <summary>The dialogs that can be opened on, each over the play screen.</summary>
-    public static readonly string[] Dialogs = [PopupRate, PopupReward, PopupTutorial];
+    /// <summary>The dialogs and ads that can be opened on, each over the play screen.</summary>
+    public static readonly string[] OverPlayScreen = [PopupRate, PopupReward, PopupTutorial, AdBanner, AdInterstitial, AdRewarded];
 
     /// <summary>Every view the game can open on: the screens, then what shows over the play screen.</summary>
     public static readonly string[] Ids =
     [
         UIScreenController.MainScreenId, UIScreenController.CategoriesScreenId, UIScreenController.CategoryLevelsScreenId,
-        UIScreenController.GameScreenId, UIScreenController.CompleteScreenId, .. Dialogs,
+        UIScreenController.GameScreenId, UIScreenController.CompleteScreenId, .. OverPlayScreen,
     ];
 
     /// <summary>Whether the view shows a level, which must then exist.</summary>
     public static bool ShowsLevel(string id) =>
-        id is UIScreenController.GameScreenId or UIScreenController.CompleteScreenId || Dialogs.Contains(id);
+        id is UIScreenController.GameScreenId or UIScreenController.CompleteScreenId || OverPlayScreen.Contains(id);
 }
 
 /// <summary>Brings the opening view up once the screens have started, filling it with the data it needs.</summary>
@@ -58,12 +64,12 @@ public sealed class OpeningScreen : Component
                 break;
             case UIScreenController.CategoriesScreenId:
                 break;
-            case OpeningView.PopupRate or OpeningView.PopupReward or OpeningView.PopupTutorial:
-                // A look at one dialog shows it alone: the tutorial of a first level start counts as seen.
-                if (view.ScreenId != OpeningView.PopupTutorial) Host.Settings.SetInt("FirstLog", 1);
+            case var id when OpeningView.OverPlayScreen.Contains(id):
+                // A look at one dialog or ad shows it alone: the tutorial of a first level start counts as seen.
+                if (id != OpeningView.PopupTutorial) Host.Settings.SetInt("FirstLog", 1);
                 if (!StartViewedLevel(manager, category)) return;
                 controller.Show(UIScreenController.GameScreenId, false, false, false, TweenStyle.EaseOut, null, null);
-                ShowDialog(controller);
+                StartRoutine(ShowOverPlayScreen(controller));
                 return;
             default:
                 Log.Warning($"No screen \"{view.ScreenId}\"; opening on the main screen");
@@ -73,13 +79,34 @@ public sealed class OpeningScreen : Component
         controller.Show(view.ScreenId, false, false, overlay, TweenStyle.EaseOut, null, data);
     }
 
-    private void ShowDialog(UIScreenController controller)
+    /// <summary>The dialog or ad in view over the play screen; an ad once a network has one loaded.</summary>
+    private IEnumerator ShowOverPlayScreen(UIScreenController controller)
     {
+        var ads = AdsManager.Instance;
         switch (view.ScreenId)
         {
-            case OpeningView.PopupRate: controller.RequestShowPopupRate(); break;
-            case OpeningView.PopupReward: controller.ShowPopupAddMoreHint(); break;
-            default: controller.RequestShowPopupTutorial(); break;
+            case OpeningView.PopupRate:
+                controller.RequestShowPopupRate();
+                break;
+            case OpeningView.PopupReward:
+                controller.ShowPopupAddMoreHint();
+                break;
+            case OpeningView.PopupTutorial:
+                controller.RequestShowPopupTutorial();
+                break;
+            case OpeningView.AdBanner:
+                controller.ShowBannerWithRoom();
+                break;
+            case OpeningView.AdInterstitial when ads is not null:
+                yield return new WaitUntil(() => ads.IsInterstitialReady);
+                ads.RequestShowIntersitialAds(null);
+                break;
+            case OpeningView.AdRewarded when ads is not null:
+                // As a player meets it: the offer of hints, and the video over it.
+                controller.ShowPopupAddMoreHint();
+                yield return new WaitUntil(() => ads.IsRewardedVideoReady);
+                controller._popupRewardVideo?.WatchAdsNow();
+                break;
         }
     }
 

@@ -96,6 +96,23 @@ public static class Shapes
         Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
     };
 
+    /// <summary>A banner's cream strip, shaded along its top edge where it meets the play screen.</summary>
+    public static readonly Sprite BannerStrip = new()
+    {
+        GradientTop = Palette.TileTop,
+        GradientBottom = Palette.TileBottom,
+        Shadow = new Shadow(0f, 6f, 14f, Palette.Shade),
+    };
+
+    public static readonly Sprite GlassDisc = new()
+    {
+        Shape = SpriteShape.Ellipse,
+        GradientTop = Color.Hex("#FFFFFF3D"),
+        GradientBottom = Color.Hex("#FFFFFF1F"),
+        OutlineWidth = 3f,
+        OutlineColor = Palette.GlassEdge,
+    };
+
     public static readonly Sprite RingTrack = new() { Shape = SpriteShape.Arc, ArcThickness = 0.16f };
 
     /// <summary>Flat colour: a gradient would turn with the piece and show a seam.</summary>

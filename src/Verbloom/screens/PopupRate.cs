@@ -1,7 +1,6 @@
-using System.Collections;
 using Verbloom.Engine.Hosting;
-using Verbloom.Engine.Routines;
 using Verbloom.Platform.StorePage;
+using Verbloom.Services;
 
 namespace Verbloom.Screens;
 
@@ -24,13 +23,6 @@ public sealed class PopupRate : PopupDialog
     public void RateNow()
     {
         StorePageLink.Open(Host.BuildSettings.Get(BuildSettingKeys.StorePageUrl), opener);
-        StartRoutine(HideAfter(0.5f));
-    }
-
-    private IEnumerator HideAfter(float seconds)
-    {
-        yield return null;
-        yield return new WaitForSeconds(seconds);
-        HidePopup();
+        DelayCall.Instance?.DelayAction(0.5f, HidePopup);
     }
 }

@@ -20,7 +20,7 @@ public sealed class PopupRewardVideo : PopupDialog
     }
 
     /// <summary>Shows the video; only a video watched to its end grants the hints and closes the dialog.</summary>
-    public void WatchAdsNow() => StandInAdsFront.Instance?.RequestShowRewardAds(() =>
+    public void WatchAdsNow() => AdsManager.Instance?.RequestShowRewardAds(() =>
     {
         GameManager.Instance?.AddHint(RewardHints);
         HidePopup();
@@ -29,7 +29,7 @@ public sealed class PopupRewardVideo : PopupDialog
     // A tap on a video that is not there yet would do nothing; the button says so instead.
     protected override void Update()
     {
-        bool ready = StandInAdsFront.Instance?.IsRewardedVideoReady == true;
+        bool ready = AdsManager.Instance?.IsRewardedVideoReady == true;
         if (ready == _btnWatchAds.Interactable) return;
         _btnWatchAds.Interactable = ready;
         _btnWatchAds.Text = ready ? WatchText : LoadingText;

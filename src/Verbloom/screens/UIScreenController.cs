@@ -94,19 +94,6 @@ public sealed partial class UIScreenController : SingletonComponent<UIScreenCont
         }
     }
 
-    /// <summary>From the fourth completed board on, asks for the banner and shrinks the board area by its height.</summary>
-    public void RecheckAdsToShow()
-    {
-        if (TimeWining < 4) return;
-        var ads = StandInAdsFront.Instance;
-        if (ads is null) return;
-        void MakeRoom()
-        {
-            if (rectBoard is not null) rectBoard.SizeDelta = new System.Numerics.Vector2(0, -ads.GetHeightBanner());
-        }
-        ads.RequestShowBanner(MakeRoom, MakeRoom);
-    }
-
     private UIScreen? GetScreenInfo(string id)
     {
         foreach (var screen in uiScreens)

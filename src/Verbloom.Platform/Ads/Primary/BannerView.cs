@@ -93,7 +93,7 @@ public sealed class BannerView
         if (onScreen is null)
         {
             onScreen = network.Surface.AddBanner(loaded, Size, () => network.Sdk.After(0, () => network.Raise(OnAdLeavingApplication, this, EventArgs.Empty)));
-            Log.Info($"[{network.Name}] banner {AdUnitId} in view");
+            network.Sdk.Write(LogLevel.Info, $"[{network.Name}] banner {AdUnitId} in view");
         }
         if (onScreen.Visible) return;
         onScreen.Visible = true;

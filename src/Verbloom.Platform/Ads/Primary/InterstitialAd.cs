@@ -39,7 +39,7 @@ public sealed class InterstitialAd(PrimaryAdNetwork network, string adUnitId)
         }
         if (shown is null)
         {
-            Log.Warning($"[{network.Name}] interstitial {AdUnitId} is not loaded");
+            network.Sdk.Write(LogLevel.Warning, $"[{network.Name}] interstitial {AdUnitId} is not loaded");
             return;
         }
         bool inView = network.Surface.ShowFullScreen(new FullScreenAd
@@ -50,7 +50,7 @@ public sealed class InterstitialAd(PrimaryAdNetwork network, string adUnitId)
             OnClosed = _ => Report(OnAdClosed),
         });
         if (inView) Report(OnAdOpening);
-        else Log.Warning($"[{network.Name}] interstitial {AdUnitId} not shown: another ad covers the window");
+        else network.Sdk.Write(LogLevel.Warning, $"[{network.Name}] interstitial {AdUnitId} not shown: another ad covers the window");
     }
 
     /// <summary>No events follow.</summary>

@@ -70,7 +70,7 @@ public sealed class SecondaryAdNetwork : AdNetwork
         }
         if (shown is null || !Surface.ShowFullScreen(FullScreen(placement, shown)))
         {
-            Log.Warning($"[{Name}] placement {placement} could not be shown");
+            Sdk.Write(LogLevel.Warning, $"[{Name}] placement {placement} could not be shown");
             Announce(() => OnFinish?.Invoke(placement, ShowResult.Failed));
             return;
         }
@@ -114,7 +114,7 @@ public sealed class SecondaryAdNetwork : AdNetwork
         }
         catch (Exception e)
         {
-            Log.Error($"[{Name}] a listener failed: {e}");
+            Sdk.Write(LogLevel.Error, $"[{Name}] a listener failed: {e}");
         }
     }
 }

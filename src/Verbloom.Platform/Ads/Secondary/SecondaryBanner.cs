@@ -56,7 +56,7 @@ public sealed class SecondaryBanner
             }, message =>
             {
                 lock (gate) loading = false;
-                Log.Warning($"[{network.Name}] banner {placementId} failed to load: {message}");
+                network.Sdk.Write(LogLevel.Warning, $"[{network.Name}] banner {placementId} failed to load: {message}");
             });
             return;
         }

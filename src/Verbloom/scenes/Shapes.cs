@@ -87,6 +87,8 @@ public static class Shapes
         OutlineColor = Palette.GlassEdge,
     };
 
+    public static readonly Sprite GlassDisc = GlassPill with { Shape = SpriteShape.Ellipse };
+
     public static readonly Sprite EntryCard = new()
     {
         Shape = SpriteShape.RoundedRectangle,
@@ -102,15 +104,6 @@ public static class Shapes
         GradientTop = Palette.TileTop,
         GradientBottom = Palette.TileBottom,
         Shadow = new Shadow(0f, 6f, 14f, Palette.Shade),
-    };
-
-    public static readonly Sprite GlassDisc = new()
-    {
-        Shape = SpriteShape.Ellipse,
-        GradientTop = Color.Hex("#FFFFFF3D"),
-        GradientBottom = Color.Hex("#FFFFFF1F"),
-        OutlineWidth = 3f,
-        OutlineColor = Palette.GlassEdge,
     };
 
     public static readonly Sprite RingTrack = new() { Shape = SpriteShape.Arc, ArcThickness = 0.16f };

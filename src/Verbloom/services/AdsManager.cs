@@ -53,14 +53,16 @@ public sealed partial class AdsManager : ServiceSingleton<AdsManager>
     public InterstitialAd? Interstitial => interstitial;
     public RewardedAd? RewardedAd => rewardedAd;
 
+    protected override void AwakeInstance()
+    {
+        accounts = AdAccounts.From(Host.BuildSettings);
+        Network = new PrimaryAdNetwork(AdAccounts.Options(Host, BuildSettingKeys.AdsPrimaryFillRate, AdAccounts.PrimaryFillRate, 0));
+    }
+
     protected override void Start()
     {
         if (!IsInstance) return;
-        accounts = AdAccounts.From(Host.BuildSettings);
-        Network = new PrimaryAdNetwork(AdAccounts.Options(Host, BuildSettingKeys.AdsPrimaryFillRate, AdAccounts.PrimaryFillRate, 0))
-        {
-            PauseAppOnBackground = true,
-        };
+        Network.PauseAppOnBackground = true;
         Network.Initialize(accounts.AppId, HouseAdSurface.Instance!);
         RequestInterstitial();
         RequestBanner();

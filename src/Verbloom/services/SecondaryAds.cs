@@ -30,9 +30,8 @@ public sealed class SecondaryAds : ServiceSingleton<SecondaryAds>
 
     public SecondaryAdNetwork Network { get; private set; } = null!;
 
-    protected override void Start()
+    protected override void AwakeInstance()
     {
-        if (!IsInstance) return;
         var placements = new Dictionary<string, AdFormat>
         {
             [DefaultPlacement] = AdFormat.Interstitial,
@@ -41,7 +40,11 @@ public sealed class SecondaryAds : ServiceSingleton<SecondaryAds>
         };
         Network = new SecondaryAdNetwork(AdAccounts.Options(Host, BuildSettingKeys.AdsSecondaryFillRate, AdAccounts.SecondaryFillRate, 1), placements, DefaultPlacement);
         Network.OnFinish += (_, result) => OnMainThread(() => HandleFinish(result));
-        Network.Initialize(GameIdGooglePlay, testMode, HouseAdSurface.Instance!);
+    }
+
+    protected override void Start()
+    {
+        if (IsInstance) Network.Initialize(GameIdGooglePlay, testMode, HouseAdSurface.Instance!);
     }
 
     public bool IsIntersitialReady() => Network.IsReady();

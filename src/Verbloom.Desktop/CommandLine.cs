@@ -49,13 +49,11 @@ internal static class CommandLine
         OptionRules.RequireText(font, "a font file");
         var screen = new Option<string>("--screen")
         {
-            Description = "Open on one screen: main, categories, category_levels, game or complete, or the developer screen solver",
+            Description = $"Open on one screen, or a dialog or ad over the play screen: {OptionRules.InWords(OpeningView.Ids)}",
             HelpName = "ID",
             DefaultValueFactory = _ => UIScreenController.MainScreenId,
         };
-        OptionRules.AcceptOneOf(screen,
-            UIScreenController.MainScreenId, UIScreenController.CategoriesScreenId, UIScreenController.CategoryLevelsScreenId,
-            UIScreenController.GameScreenId, UIScreenController.CompleteScreenId, SolverScene.ScreenId);
+        OptionRules.AcceptOneOf(screen, OpeningView.Ids);
         var category = new Option<string?>("--category") { Description = "The category --screen shows (default: the first)", HelpName = "NAME" };
         OptionRules.RequireText(category, "a category name");
         var level = new Option<int?>("--level") { Description = "The level, from 1, that --screen game or complete shows (default: 1)", HelpName = "N" };

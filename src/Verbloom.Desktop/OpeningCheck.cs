@@ -1,7 +1,7 @@
 using Verbloom.Content;
 using Verbloom.Core;
 using Verbloom.Engine.Storage;
-using Verbloom.Screens;
+using Verbloom.Scenes;
 
 namespace Verbloom.Desktop;
 
@@ -19,7 +19,7 @@ internal static class OpeningCheck
         var category = options.Category ?? names[0];
         if (!names.Contains(category)) return $"--category accepts {OptionRules.InWords(names)}, not \"{category}\"";
 
-        bool showsLevel = options.Screen is UIScreenController.GameScreenId or UIScreenController.CompleteScreenId;
+        bool showsLevel = OpeningView.ShowsLevel(options.Screen);
         if (options.Level is null && !showsLevel) return null;
         int level = options.Level ?? 1;
         int count = LevelCount(category, resources, out var fault);

@@ -26,7 +26,7 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--category accepts Animals, Beach, Camping, Computers or DailyPuzzle, not \"nosuch\"", "--screen", "game", "--category", "nosuch")]
     [InlineData("--category accepts Animals, Beach", "--screen", "category_levels", "--category", "nosuch")]
     [InlineData("--category accepts a category name, not an empty value", "--category", "")]
-    [InlineData("--screen accepts main, categories, category_levels, game, complete or solver, not \"settings\"", "--screen", "settings")]
+    [InlineData("--screen accepts main, categories, category_levels, game, complete, popup_rate, popup_reward, popup_tutorial, ad_banner, ad_interstitial, ad_rewarded or solver, not \"settings\"", "--screen", "settings")]
     [InlineData("--data-dir accepts a folder, but ", "--data-dir", "{file}")]
     [InlineData("--data-dir accepts a folder that can be made, but ", "--data-dir", "{file}/save")]
     [InlineData("--data-dir accepts a folder, not an empty value", "--data-dir", "")]
@@ -80,6 +80,8 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--screen", "complete", "--category", "DailyPuzzle", "--level", "1")]
     [InlineData("--screen", "category_levels", "--category", "Computers")]
     [InlineData("--screen", "game")]
+    [InlineData("--screen", "popup_tutorial", "--category", "Camping", "--level", "3")]
+    [InlineData("--screen", "ad_rewarded")]
     [InlineData("--data-dir", "new/data/folder")]
     public async Task An_opening_the_content_has_plays_with_no_error(params string[] args)
     {

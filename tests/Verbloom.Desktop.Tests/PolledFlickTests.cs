@@ -153,6 +153,8 @@ public sealed class PolledFlickTests : IDisposable
         {
             DataPath = Path.Combine(folder, "data"), ResourcesPath = resources, LogToConsole = false, LogToFile = false, RandomSeed = 1, ScreenSize = Screen,
         });
+        // A player who has seen the tutorial: its card would cover the board.
+        host.Settings.SetInt("FirstLog", 1);
         host.LoadScene(MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));
         host.Step(2);
         return host;

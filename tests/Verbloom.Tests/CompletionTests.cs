@@ -104,12 +104,7 @@ public sealed class CompletionTests
         using var game = new GameFixture(boards: TinyLevels.Boards());
         var asked = new List<bool>();
 
-        for (int win = 1; win <= 4; win++)
-        {
-            int before = RatePopups(game);
-            game.Win();
-            asked.Add(RatePopups(game) > before);
-        }
+        for (int win = 1; win <= 4; win++) asked.Add(WinAsksForRating(game));
 
         Assert.Equal([false, false, true, false], asked);
         Assert.Equal(4, game.Host.Settings.GetInt("TimeWin"));
@@ -120,11 +115,17 @@ public sealed class CompletionTests
     {
         using var game = new GameFixture(boards: TinyLevels.Boards(), prepare: host => host.Settings.SetInt("TimeWin", 2));
 
-        game.Win();
-
-        Assert.Equal(1, RatePopups(game));
+        Assert.True(WinAsksForRating(game));
         Assert.Equal(3, game.Screens.TimeWining);
     }
 
-    private static int RatePopups(GameFixture game) => game.LogLines.Messages(LogLevel.Info).Count(m => m == "[Popups] rate");
+    /// <summary>Completes the board; true when the rate dialog is up once the overlay has gone, and then closes it.</summary>
+    private static bool WinAsksForRating(GameFixture game)
+    {
+        game.FindAllWords();
+        game.Host.Advance(TimeSpan.FromSeconds(2));
+        bool asked = game.Screens._popupRate!.IsOpen;
+        game.CloseDialog();
+        return asked;
+    }
 }

@@ -22,20 +22,25 @@ public sealed class GameFixture : IDisposable
 
     /// <param name="build">The scene to load; by default the main scene with the first level of Animals started on the play screen.</param>
     /// <param name="boards">Board files by id, written over a copy of the shipped resources.</param>
-    /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like.</param>
+    /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like. The player has
+    /// seen the tutorial already; a test of it stores 0 under "FirstLog" here.</param>
     /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>
     /// <param name="clock">The host's clock, to stand at a chosen local time; the host's default by default.</param>
     /// <param name="analytics">The analytics service of the scene; by default the local one with a check that answers at once.</param>
     /// <param name="configure">Changes the host's options, for a resources or cache folder or build settings of the test's own.</param>
+    /// <param name="buildSettings">Build settings by key, as the settings file beside the executable would give them.</param>
     public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null,
-        Func<HostOptions, HostOptions>? configure = null, Func<GameHost, IAnalyticsSdk>? analytics = null)
+        Func<HostOptions, HostOptions>? configure = null, Func<GameHost, IAnalyticsSdk>? analytics = null,
+        IReadOnlyDictionary<string, string>? buildSettings = null)
     {
         root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         DataPath = dataPath ?? Path.Combine(root, "data");
         var options = new HostOptions { DataPath = DataPath, LogToConsole = false, LogToFile = false, RandomSeed = 1 };
+        if (buildSettings is not null) options = options with { BuildSettings = BuildSettings.FromValues(buildSettings) };
         if (boards is not null) options = options with { ResourcesPath = FixtureResources.Write(Path.Combine(root, "resources"), boards) };
         Host = new HeadlessHost(configure?.Invoke(options) ?? options, clock);
         Host.Logger.AddSink(LogLines);
+        Host.Settings.SetInt("FirstLog", 1);
         prepare?.Invoke(Host);
         Host.LoadScene(build ?? MainScene.Opening(new OpeningView(UIScreenController.GameScreenId, "Animals")));
         // By default the analytics check answers at once, so events are written on known frames.
@@ -70,7 +75,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>How many times the effect of the kind was played.</summary>
     public int Played(TypeSound type) =>
         Host.AudioRecorder.Events.Count(e => e.Command == AudioCommand.OneShot && e.Clip?.Name == type.ToString());
-    public StandInAdsFront Ads => StandInAdsFront.Instance!;
+    public AdsManager Ads => AdsManager.Instance!;
 
     /// <summary>The main scene as a player opens it: on the main screen, no level started.</summary>
     public static void MainSceneAtMenus(GameHost host) => MainScene.Build(host);
@@ -235,8 +240,30 @@ public sealed class GameFixture : IDisposable
         }
     }
 
-    /// <summary>Frames until the found word's flight and any completion slide have finished and the overlay is gone.</summary>
-    public void Settle() => Host.Advance(TimeSpan.FromSeconds(2));
+    /// <summary>
+    /// Frames until the found word's flight and any completion slide have finished and the overlay is gone; a dialog
+    /// the completion brought up (the rate dialog after the third win) is closed with its close button, as a player would.
+    /// </summary>
+    public void Settle()
+    {
+        Host.Advance(TimeSpan.FromSeconds(2));
+        CloseDialog();
+    }
+
+    /// <summary>Taps the close button of the dialog in view, if one is, and waits until it has gone.</summary>
+    public void CloseDialog()
+    {
+        if (Screens.OpenPopup is not { } popup) return;
+        var close = popup switch
+        {
+            PopupRate rate => rate._btnClose,
+            PopupRewardVideo reward => reward._btnClose,
+            PopupTutorial tutorial => tutorial._btnClose,
+            _ => throw new InvalidOperationException($"{popup.GetType().Name} has no close button"),
+        };
+        Tap(close.GameObject);
+        StepUntil(() => !popup.GameObject.ActiveSelf, maxSeconds: 1);
+    }
 
     public void Dispose()
     {

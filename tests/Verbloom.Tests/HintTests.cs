@@ -50,7 +50,7 @@ public sealed class HintTests
         game.Manager.CurrentHints = 0;
         ClickHint(game);
 
-        Assert.Contains("[Popups] reward video", game.LogLines.Messages(LogLevel.Info));
+        Assert.True(game.Screens._popupRewardVideo!.IsOpen);
         Assert.Empty(Revealed(game));
         Assert.Equal(0, game.Manager.CurrentHints);
     }

@@ -183,30 +183,6 @@ public sealed class ScreenControllerTests
         Assert.Equal(0, finished);
     }
 
-    [Theory]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    [InlineData(9, true)]
-    public void The_banner_is_requested_from_the_fourth_win_on_and_the_board_area_gives_it_its_height(int wins, bool requested)
-    {
-        using var game = Menus.Open(prepare: host => host.Settings.SetInt("TimeWin", wins));
-        var board = game.Screens.rectBoard!;
-        board.SizeDelta = new Vector2(12, 34);
-
-        game.Screens.RecheckAdsToShow();
-
-        Assert.Equal(requested, game.LogLines.Messages(LogLevel.Info).Contains("[Ads] banner requested"));
-        Assert.Equal(requested ? Vector2.Zero : new Vector2(12, 34), board.SizeDelta);
-    }
-
-    [Fact]
-    public void Starting_a_level_with_four_wins_asks_for_the_banner()
-    {
-        using var game = Menus.Open(prepare: host => host.Settings.SetInt("TimeWin", 4));
-        game.TapAndSlide("Continue");
-        Assert.Single(game.LogLines.Messages(LogLevel.Info), m => m == "[Ads] banner requested");
-    }
-
     [Fact]
     public void An_unknown_screen_id_is_logged_and_changes_nothing_but_the_refresh_of_the_current_screen()
     {

@@ -1,4 +1,5 @@
 using Verbloom.Content;
+using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Scene;
 using Verbloom.Services;
@@ -55,20 +56,22 @@ public sealed class SetupTests
     public void A_second_single_instance_is_refused_with_a_warning_and_stays_unregistered()
     {
         using var game = new GameFixture();
-        var first = game.Ads;
+        var first = new GameObject("FirstProbe").AddComponent<Probe>();
 
-        var second = new GameObject("SecondAds").AddComponent<StandInAdsFront>();
+        var second = new GameObject("SecondProbe").AddComponent<Probe>();
         game.Host.Step();
 
-        Assert.Contains("[SingletonComponent] Instance already set for type StandInAdsFront", game.LogLines.Messages(LogLevel.Warning));
-        Assert.Same(first, StandInAdsFront.Instance);
+        Assert.Contains("[SingletonComponent] Instance already set for type Probe", game.LogLines.Messages(LogLevel.Warning));
+        Assert.Same(first, Probe.Instance);
         Assert.False(second.IsDestroyed);
 
         Component.Destroy(first);
         game.Host.Step();
         game.LogLines.Clear();
 
-        Assert.Null(StandInAdsFront.Instance);
-        Assert.Equal([(LogLevel.Info, "[SingletonComponent] Returning null instance for component of type StandInAdsFront.")], game.LogLines.Lines);
+        Assert.Null(Probe.Instance);
+        Assert.Equal([(LogLevel.Info, "[SingletonComponent] Returning null instance for component of type Probe.")], game.LogLines.Lines);
     }
+
+    private sealed class Probe : SingletonComponent<Probe>;
 }

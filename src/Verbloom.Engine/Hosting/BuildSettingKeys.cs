@@ -14,4 +14,24 @@ public static class BuildSettingKeys
     public const string WordBeachConfigURL = "WordBeachConfigURL";
     public const string WordCampaignConfigURL = "WordCampaignConfigURL";
     public const string WordComputerConfigURL = "WordComputerConfigURL";
+
+    /// <summary>The https address of the game's page in the app store, opened by the rate dialog.</summary>
+    public const string StorePageUrl = "StorePageUrl";
+
+    /// <summary>The app's account with the primary ad network.</summary>
+    public const string AdsAppId = "AdsAppId";
+
+    /// <summary>The primary network's ad units.</summary>
+    public const string AdsBannerUnitId = "AdsBannerUnitId";
+    public const string AdsBannerLandscapeUnitId = "AdsBannerLandscapeUnitId";
+    public const string AdsInterstitialUnitId = "AdsInterstitialUnitId";
+    public const string AdsRewardedUnitId = "AdsRewardedUnitId";
+
+    /// <summary>The game's ids with the secondary ad network, one per store.</summary>
+    public const string AdsSecondaryGameId = "AdsSecondaryGameId";
+    public const string AdsSecondaryGameIdAppStore = "AdsSecondaryGameIdAppStore";
+
+    /// <summary>The share of ad requests each network fills, from 0 to 1; unset keeps the network's own.</summary>
+    public const string AdsPrimaryFillRate = "AdsPrimaryFillRate";
+    public const string AdsSecondaryFillRate = "AdsSecondaryFillRate";
 }

@@ -163,13 +163,15 @@ public sealed partial class GameManager
         // Ignored while letters fly, as back is: the rebuild would cut the flights short, and a completion with them.
         if (state is null || AnimatingWord) return;
         Sound?.PlaySoundFx(TypeSound.sfx_button_click);
-        if (Screens?.TimeWining >= 4)
+        // A restart the game itself asked for, on a board with no way left, is no restart of the player's own.
+        bool suggested = Screens?.currentUIScreen is UIScreenGame { NoWayLeft: true };
+        if (Screens?.TimeWining >= 4 && !suggested)
         {
             _timePlayed += 1;
             if (_timePlayed >= 3)
             {
                 _timePlayed = 0;
-                StandInAdsFront.Instance?.RequestShowIntersitialAds(null);
+                AdsManager.Instance?.RequestShowIntersitialAds(null);
             }
         }
         Array.Fill(state.foundWords, false);

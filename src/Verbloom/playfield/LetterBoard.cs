@@ -64,8 +64,7 @@ public sealed partial class LetterBoard : Component
         var container = letterTileContainer.Transform;
         Log.Info("Size board: " + container.Width + "___" + (n - 1) + "___" + tileSpacing + "___" + n);
 
-        float gaps = tileSpacing * (n - 1);
-        currentTileSize = MathF.Min((container.Width - gaps) / n, (container.Height - gaps) / n);
+        currentTileSize = TileSizeFor(n);
         letterTileContainer.CellSize = new Vector2(currentTileSize, currentTileSize);
         letterTileContainer.Spacing = new Vector2(tileSpacing, tileSpacing);
         letterTileContainer.ColumnCount = n;

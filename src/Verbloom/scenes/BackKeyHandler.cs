@@ -5,8 +5,9 @@ using Verbloom.Screens;
 namespace Verbloom.Scenes;
 
 /// <summary>
-/// Esc does what the back button of the current screen does; on the main screen it leaves the game. While the
-/// completion overlay is in view nothing under it can be tapped, so Esc waits too.
+/// Esc closes the dialog in view; with none, it does what the back button of the current screen does, and on the
+/// main screen it leaves the game. While the completion overlay is in view nothing under it can be tapped, so Esc
+/// waits too.
 /// </summary>
 public sealed class BackKeyHandler : Component
 {
@@ -15,7 +16,14 @@ public sealed class BackKeyHandler : Component
 
     protected override void Update()
     {
-        if (!Host.Events.WasPressed(Key.Escape) || controller.isAnimating || OverlayInView) return;
+        // A full-window ad takes the key itself, once it may be closed.
+        if (!Host.Events.WasPressed(Key.Escape) || HouseAdSurface.Instance?.FullScreenUp == true) return;
+        if (controller.OpenPopup is { } popup)
+        {
+            popup.HidePopup();
+            return;
+        }
+        if (controller.isAnimating || OverlayInView) return;
         switch (controller.currentUIScreen)
         {
             case UIScreenMain:

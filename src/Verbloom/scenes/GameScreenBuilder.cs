@@ -15,7 +15,12 @@ public static class GameScreenBuilder
     private const float BoardSize = 900f;
     private const float BoardBottom = 230f;
     private const float BoardPadding = 40f;
-    private const float TracedWordY = BoardBottom + BoardSize + 75;
+
+    /// <summary>How far above the board the traced word's middle sits.</summary>
+    private const float TracedWordAbove = 75f;
+
+    /// <summary>What the play area needs besides the board: the hint button below it, the traced word and the words above.</summary>
+    private const float AroundBoard = 1020f;
 
     /// <summary>Builds the screen and hands the game manager its letter board and word grid; returns the play area too.</summary>
     public static (UIScreenGame Screen, RectTransform PlayArea) Build(RectTransform screens, Canvas canvas, RectTransform templates, GameManager manager)
@@ -38,14 +43,17 @@ public static class GameScreenBuilder
         var playArea = Ui.Fill("PlayArea", root).Transform;
         playArea.Pivot = new Vector2(0.5f, 1f);
         manager.wordGrid = BuildWordGrid(playArea, templates);
-        screen.selectedWordText = BuildTracedWord(playArea);
         manager.letterBoard = BuildLetterBoard(playArea, canvas, templates);
+        screen.selectedWordText = BuildTracedWord(manager.letterBoard.Transform);
         screen.letterBoard = manager.letterBoard;
 
-        var (hint, hintLabel) = PillButton(root, "HintButton", Bottom, new(0, 115), new(380, 120), Shapes.HintButton, "", 52, Color.White);
+        // In the play area, so it rises with the board above a banner.
+        var (hint, hintLabel) = PillButton(playArea, "HintButton", Bottom, new(0, 115), new(380, 120), Shapes.HintButton, "", 52, Color.White);
         hint.OnClick += manager.DisplayNextHint;
         screen.hintBtnText = hintLabel;
         SpeakerButton(root, new Vector2(1, 0), new(-110, 115));
+
+        AdViewsBuilder.BuildBannerSlot(root);
 
         // Flying letters cross the whole screen, over everything on it.
         manager.wordGrid.animationContainer = Ui.Fill("FlyingLetters", root).Transform;
@@ -79,9 +87,10 @@ public static class GameScreenBuilder
         return grid;
     }
 
-    private static TextLabel BuildTracedWord(RectTransform playArea)
+    /// <summary>The traced word rides on the board's top edge, so it follows the board when the board gives way to a banner.</summary>
+    private static TextLabel BuildTracedWord(RectTransform board)
     {
-        var pill = Ui.Rect("TracedWord", playArea, Bottom, new(0, TracedWordY), new(640, 120));
+        var pill = Ui.Rect("TracedWord", board, Top, new(0, TracedWordAbove), new(640, 120));
         pill.AddImage(Shapes.Pill, Palette.Tile);
         var label = Ui.Fill("Letters", pill.Transform).AddLabel("", 72, Palette.Ink, letterSpacing: 0.1f);
         pill.AddComponent<HideWhenEmpty>().label = label;
@@ -92,6 +101,9 @@ public static class GameScreenBuilder
     {
         var panel = Ui.Rect("LetterBoard", playArea, Bottom, new(0, BoardBottom), new(BoardSize, BoardSize), pivot: Bottom);
         panel.AddImage(Shapes.GlassPanel, Palette.Glass, raycastTarget: true);
+        var fit = panel.AddComponent<FitBoardToPlayArea>();
+        fit.fullSize = BoardSize;
+        fit.aroundBoard = AroundBoard;
         // The line runs under the tiles, so it shows between them and never hides a letter.
         var lines = Ui.Fill("LineContainer", panel.Transform, BoardPadding);
         var tiles = Ui.Fill("TileContainer", panel.Transform, BoardPadding);

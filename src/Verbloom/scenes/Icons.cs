@@ -1,3 +1,4 @@
+using System.Numerics;
 using Verbloom.Engine.Mathematics;
 using Verbloom.Engine.UI;
 
@@ -74,6 +75,61 @@ public static class Icons
     /// <summary>A short arc opening to the right; the thickness is a fraction of its radius.</summary>
     private static Sprite SoundWave(float thickness) =>
         new() { Shape = SpriteShape.Arc, ArcThickness = thickness, ArcStart = -50f, ArcSweep = 100f, ArcCaps = ArcCap.Round };
+
+    /// <summary>A five-pointed star: a disc through the inner corners and a point on each side of it.</summary>
+    public static Sprite Star(Color top, Color bottom)
+    {
+        // Proportions of a regular star of outer radius 1.
+        const float InnerEdge = 0.309f, PointHeight = 0.691f, PointBase = 0.449f, InnerCorner = 0.382f;
+        const float Radius = 0.5f;
+        var fill = new Sprite { Shape = SpriteShape.Triangle, CornerRadius = 0.06f, GradientTop = top, GradientBottom = bottom };
+        var middle = new Vector2(0.5f, 0.45f);
+        var layers = new List<SpriteLayer>
+        {
+            new(new Sprite { Shape = SpriteShape.Ellipse, GradientTop = top, GradientBottom = bottom }, Centred(middle, 2 * InnerCorner * Radius, 2 * InnerCorner * Radius)),
+        };
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = i * 72f * MathF.PI / 180f;
+            var direction = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+            var centre = middle + direction * (InnerEdge + PointHeight / 2) * Radius;
+            layers.Add(new SpriteLayer(fill, Centred(centre, PointBase * Radius, PointHeight * Radius)) { Rotation = -i * 72f });
+        }
+        return Sprite.Compose([.. layers]);
+    }
+
+    /// <summary>A cross of two round strokes, for closing a dialog.</summary>
+    public static readonly Sprite Close = Sprite.Compose(
+        new SpriteLayer(SpriteShape.Capsule, new Rect(0.1f, 0.42f, 0.8f, 0.16f)) { Rotation = 45f },
+        new SpriteLayer(SpriteShape.Capsule, new Rect(0.1f, 0.42f, 0.8f, 0.16f)) { Rotation = -45f });
+
+    /// <summary>A play sign on a disc, for a video.</summary>
+    public static Sprite Play(Color accent) => Disc(accent,
+        L(SpriteShape.Triangle, 0.16f, 0.14f, 0.78f, 0.72f, rotation: -90f, corner: 0.12f));
+
+    /// <summary>A hand pointing up, its fingertip at the top middle of the picture; outlined so it shows on any colour.</summary>
+    public static Sprite Hand(Color fill, Color outline)
+    {
+        (SpriteShape Shape, Rect Area, float Rotation, float Corner)[] parts =
+        [
+            (SpriteShape.Capsule, new Rect(0.38f, 0.42f, 0.20f, 0.56f), 0f, 0f),
+            (SpriteShape.Capsule, new Rect(0.56f, 0.34f, 0.18f, 0.36f), 0f, 0f),
+            (SpriteShape.Capsule, new Rect(0.71f, 0.30f, 0.17f, 0.32f), 0f, 0f),
+            (SpriteShape.Capsule, new Rect(0.17f, 0.26f, 0.30f, 0.17f), 35f, 0f),
+            (SpriteShape.RoundedRectangle, new Rect(0.32f, 0.04f, 0.56f, 0.48f), 0f, 0.35f),
+        ];
+        const float Edge = 0.035f;
+        var layers = new List<SpriteLayer>();
+        foreach (var (shape, area, rotation, corner) in parts)
+        {
+            var grown = new Rect(area.X - Edge, area.Y - Edge, area.Width + 2 * Edge, area.Height + 2 * Edge);
+            layers.Add(new SpriteLayer(shape, grown, corner) { Rotation = rotation, Color = outline });
+        }
+        foreach (var (shape, area, rotation, corner) in parts) layers.Add(new SpriteLayer(shape, area, corner) { Rotation = rotation, Color = fill });
+        return Sprite.Compose([.. layers]);
+    }
+
+    private static Rect Centred(Vector2 centre, float width, float height) => new(centre.X - width / 2, centre.Y - height / 2, width, height);
 
     /// <summary>An accent disc with a soft gradient and a white glyph on it.</summary>
     private static Sprite Disc(Color accent, params SpriteLayer[] glyph)

@@ -76,15 +76,17 @@ public static class MainScene
         var controller = controllerObject.AddComponent<UIScreenController>();
         controller.uiScreens = [main, categories, levels, game, complete];
         controller.rectBoard = playArea;
-        controller._popupRewardVideo = Popup(controllerObject, "reward video");
-        controller._popupTutorial = Popup(controllerObject, "tutorial");
-        controller._popupRate = Popup(controllerObject, "rate");
+        controller._popupRewardVideo = RewardPopupBuilder.Build(root);
+        controller._popupTutorial = TutorialPopupBuilder.Build(root);
+        controller._popupRate = RatePopupBuilder.Build(root);
         screens.Parent!.GameObject.AddComponent<InputShieldWhileSliding>().controller = controller;
         var backKey = controllerObject.AddComponent<BackKeyHandler>();
         backKey.controller = controller;
         backKey.completeOverlay = complete;
         controllerObject.AddComponent<SoundKeyHandler>().soundButton = soundButton;
         controllerObject.AddComponent<OpeningScreen>().view = view;
+        // Its own canvas after the game's: a full-window ad covers the dialogs too.
+        AdViewsBuilder.BuildCover();
     }
 
     /// <summary>
@@ -117,17 +119,22 @@ public static class MainScene
         SoundManagerBuilder.Build(host);
         var services = new GameObject("Services");
         ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), host.Resources);
-        services.AddComponent<StandInAdsFront>();
+        services.AddComponent<DelayCall>();
+        BuildAds(services);
         services.AddComponent<GameModel>();
         services.AddComponent<TrackingLog>().analyticsHelper = services.AddComponent<AnalyticsHelper>();
         ReminderPlan.Build(FreedesktopNotifications.SessionBusAddress);
         services.AddComponent<RemoteBundleManager>();
     }
 
-    private static StandInPopup Popup(GameObject owner, string name)
+    /// <summary>The ad front with its secondary network, and the surface their house ads are drawn on.</summary>
+    private static void BuildAds(GameObject services)
     {
-        var popup = owner.AddComponent<StandInPopup>();
-        popup.popupName = name;
-        return popup;
+        services.AddComponent<HouseAdSurface>();
+        var accounts = AdAccounts.From(services.Host.BuildSettings);
+        var secondary = services.AddComponent<SecondaryAds>();
+        secondary.GameIdGooglePlay = accounts.SecondaryGameId;
+        secondary.GameIdAppStore = accounts.SecondaryGameIdAppStore;
+        services.AddComponent<AdsManager>()._secondaryAds = secondary;
     }
 }

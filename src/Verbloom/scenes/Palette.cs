@@ -26,6 +26,12 @@ public static class Palette
     public static readonly Color Warning = Color.Hex("#FFB020");
     public static readonly Color WarningLight = Color.Hex("#FFD98A");
 
+    /// <summary>The backdrop behind a dialog; its opacity is the dialog's.</summary>
+    public static readonly Color Dim = Color.Hex("#140A3C");
+
+    public static readonly Color Gold = Color.Hex("#FFB627");
+    public static readonly Color GoldLight = Color.Hex("#FFE08A");
+
     public static readonly Color TextOnSky = Color.Hex("#FFFFFF");
     public static readonly Color TextOnSkySoft = Color.Hex("#FFFFFFB8");
 }

@@ -10,6 +10,15 @@ public static class Shapes
 
     public static readonly Sprite Petal = new() { Shape = SpriteShape.Ellipse };
 
+    /// <summary>A piece of the sky with round corners, for a small picture of the game.</summary>
+    public static readonly Sprite SkyPanel = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.08f,
+        GradientTop = Palette.SkyTop,
+        GradientBottom = Palette.SkyBottom,
+    };
+
     public static readonly Sprite GlassPanel = new()
     {
         Shape = SpriteShape.RoundedRectangle,
@@ -78,6 +87,8 @@ public static class Shapes
         OutlineColor = Palette.GlassEdge,
     };
 
+    public static readonly Sprite GlassDisc = GlassPill with { Shape = SpriteShape.Ellipse };
+
     public static readonly Sprite EntryCard = new()
     {
         Shape = SpriteShape.RoundedRectangle,
@@ -85,6 +96,14 @@ public static class Shapes
         GradientTop = Palette.TileTop,
         GradientBottom = Palette.TileBottom,
         Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
+    };
+
+    /// <summary>A banner's cream strip, shaded along its top edge where it meets the play screen.</summary>
+    public static readonly Sprite BannerStrip = new()
+    {
+        GradientTop = Palette.TileTop,
+        GradientBottom = Palette.TileBottom,
+        Shadow = new Shadow(0f, 6f, 14f, Palette.Shade),
     };
 
     public static readonly Sprite RingTrack = new() { Shape = SpriteShape.Arc, ArcThickness = 0.16f };

@@ -27,9 +27,9 @@ public sealed partial class UIScreenController : SingletonComponent<UIScreenCont
     public List<UIScreen> uiScreens = [];
     private int _timeWining;
     public RectTransform? rectBoard;
-    public StandInPopup? _popupRewardVideo;
-    public StandInPopup? _popupTutorial;
-    public StandInPopup? _popupRate;
+    public PopupRewardVideo? _popupRewardVideo;
+    public PopupTutorial? _popupTutorial;
+    public PopupRate? _popupRate;
     public UIScreen? currentUIScreen;
     public bool isAnimating;
 
@@ -80,17 +80,18 @@ public sealed partial class UIScreenController : SingletonComponent<UIScreenCont
 
     public void RequestShowPopupTutorial() => _popupTutorial?.ShowPopup();
 
-    /// <summary>From the fourth completed board on, asks for the banner and shrinks the board area by its height.</summary>
-    public void RecheckAdsToShow()
+    /// <summary>The dialog in view, the latest shown when several are; none when no dialog is up.</summary>
+    public PopupDialog? OpenPopup
     {
-        if (TimeWining < 4) return;
-        var ads = StandInAdsFront.Instance;
-        if (ads is null) return;
-        void MakeRoom()
+        get
         {
-            if (rectBoard is not null) rectBoard.SizeDelta = new System.Numerics.Vector2(0, -ads.GetHeightBanner());
+            PopupDialog? top = null;
+            foreach (var popup in (PopupDialog?[])[_popupRewardVideo, _popupTutorial, _popupRate])
+            {
+                if (popup is { IsOpen: true } && (top is null || popup.Transform.GetSiblingIndex() > top.Transform.GetSiblingIndex())) top = popup;
+            }
+            return top;
         }
-        ads.RequestShowBanner(MakeRoom, MakeRoom);
     }
 
     private UIScreen? GetScreenInfo(string id)

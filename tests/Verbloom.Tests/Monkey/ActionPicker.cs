@@ -4,7 +4,7 @@ namespace Verbloom.Tests.Monkey;
 
 /// <summary>
 /// Chooses the monkey's next action at random, weighted by the screen in view: on the play screen it mostly
-/// traces, so levels get completed; on the menus it mostly taps buttons, so it gets around.
+/// traces, so levels get completed; on the menus and dialogs it mostly taps buttons, so it gets around.
 /// </summary>
 public sealed class ActionPicker(Random random, IReadOnlySet<ActionKind> heldBack, IReadOnlySet<ActionKind> heldBackInFlight)
 {
@@ -27,7 +27,8 @@ public sealed class ActionPicker(Random random, IReadOnlySet<ActionKind> heldBac
 
     public MonkeyAction Next(MonkeyGame game)
     {
-        bool playing = game.CurrentScreen == UIScreenController.GameScreenId && game.Manager.ActiveBoardState is not null;
+        // A dialog over the board is answered as a menu is: mostly by its buttons.
+        bool playing = game.CurrentScreen == UIScreenController.GameScreenId && game.Manager.ActiveBoardState is not null && !game.DialogInView;
         bool flying = heldBackInFlight.Count > 0 && game.LettersInFlight;
         var allowed = Weights.Where(w => !heldBack.Contains(w.Kind) && !(flying && heldBackInFlight.Contains(w.Kind))).Select(w => (w.Kind, Weight: playing ? w.OnPlayScreen : w.OnMenus)).ToList();
         int roll = random.Next(allowed.Sum(w => w.Weight));

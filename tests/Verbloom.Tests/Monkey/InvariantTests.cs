@@ -93,6 +93,9 @@ public sealed class InvariantTests
         game.Manager.StartLevel("Animals", 0);
         game.Screens.Show(UIScreenController.GameScreenId, false, false, false, TweenStyle.EaseOut, null, null);
         game.Host.Step();
+        // The first level brings the tutorial up; the player reads it and plays.
+        game.Screens.OpenPopup?.HidePopup();
+        game.Host.Advance(TimeSpan.FromSeconds(0.5));
         var invariant = Invariant.All().Single(i => Invariant.NameOf(i) == check);
         Assert.Null(invariant.Check(new MonkeyStep(game, hand, null, game.LogLines.Take())));
 

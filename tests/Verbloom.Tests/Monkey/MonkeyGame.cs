@@ -52,9 +52,12 @@ public sealed class MonkeyGame : IDisposable
     /// <summary>Whether the completion overlay covers any of the window.</summary>
     public bool OverlayInView => Math.Abs(Overlay.RectT.AnchoredPosition.X) < Overlay.RectT.Width;
 
+    /// <summary>Whether a dialog is up over the screens.</summary>
+    public bool DialogInView => Screens.OpenPopup is not null;
+
     /// <summary>Whether the play screen is the one in view, still, with nothing over it: what a player can play on.</summary>
     public bool PlayScreenReady =>
-        CurrentScreen == UIScreenController.GameScreenId && !Screens.isAnimating && !OverlayInView
+        CurrentScreen == UIScreenController.GameScreenId && !Screens.isAnimating && !OverlayInView && !DialogInView
         && Math.Abs(Screens.currentUIScreen!.RectT.AnchoredPosition.X) < 0.5f && Manager.ActiveBoardState is not null;
 
     /// <summary>Whether letters of a found word are on their way to the word grid.</summary>

@@ -1,0 +1,8 @@
+namespace Verbloom.Platform.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    RewardedVideo,
+}

@@ -47,11 +47,11 @@ public static class GameScreenBuilder
         screen.selectedWordText = BuildTracedWord(manager.letterBoard.Transform);
         screen.letterBoard = manager.letterBoard;
 
-        // In the play area, so it rises with the board above a banner.
+        // In the play area, so they rise with the board above a banner.
         var (hint, hintLabel) = PillButton(playArea, "HintButton", Bottom, new(0, 115), new(380, 120), Shapes.HintButton, "", 52, Color.White);
         hint.OnClick += manager.DisplayNextHint;
         screen.hintBtnText = hintLabel;
-        SpeakerButton(root, new Vector2(1, 0), new(-110, 115));
+        SpeakerButton(playArea, new Vector2(1, 0), new(-110, 115));
 
         AdViewsBuilder.BuildBannerSlot(root);
 

@@ -9,7 +9,7 @@ using Verbloom.Tools;
 
 namespace Verbloom.Desktop;
 
-/// <summary>"verbloom tools": developer tools; "tools solve" makes 3 x 3 board files of a category's levels with the map solver.</summary>
+/// <summary>"verbloom tools": developer tools; "tools solve" makes board files of a category's levels with the map solver.</summary>
 internal static partial class ToolsCommands
 {
     public static Command Build() => new("tools", "Developer tools") { SolveCommand() };
@@ -36,16 +36,22 @@ internal static partial class ToolsCommands
         OptionRules.AcceptOneOf(category, [.. ShippedContent.Categories.Select(c => c.Name)]);
         var output = new Option<string?>("--out") { Description = "Write the board files into this folder instead of the documents folder's Verbloom/Map", HelpName = "DIR" };
         OptionRules.RequireText(output, "a folder");
-        var resources = ContentCommands.ResourcesOption();
-        var command = new Command("solve", "Lay each level of a category at random on a 3 x 3 grid until its words can be traced without sharing a cell, and write its board file; levels of more than nine letters do not fit")
+        var tries = new Option<int?>("--tries")
         {
-            topic, category, output, resources,
+            Description = "Arrangements tried per level before it counts as not solved (default: 200 on a 3 x 3 grid, 1000000 on a larger one)",
+            HelpName = "N",
         };
-        command.SetAction(result => Solve(result.GetValue(topic)!, result.GetValue(category)!, result.GetValue(output), result.GetValue(resources)!));
+        OptionRules.AcceptCount(tries, int.MaxValue, n => (int?)n);
+        var resources = ContentCommands.ResourcesOption();
+        var command = new Command("solve", "Lay each level of a category at random on the smallest square grid that holds its letters (3 x 3 for up to nine, 4 x 4 for up to sixteen, ...) until its words can be traced without sharing a cell, and write its board file")
+        {
+            topic, category, output, tries, resources,
+        };
+        command.SetAction(result => Solve(result.GetValue(topic)!, result.GetValue(category)!, result.GetValue(output), result.GetValue(tries), result.GetValue(resources)!));
         return command;
     }
 
-    private static int Solve(string topic, string category, string? output, string resources)
+    private static int Solve(string topic, string category, string? output, int? tries, string resources)
     {
         var folder = ContentCommands.ExistingFolder(resources);
         if (folder is null) return CommandLine.UsageError;
@@ -59,6 +65,7 @@ internal static partial class ToolsCommands
             host.Logger.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Error });
             ToolsPanel? panel = null;
             host.LoadScene(h => panel = SolverScene.Build(h, new SolverView(category, topic, OutputFolder: outputFolder)));
+            if (tries is int count) panel!._maxTimeReSolve = panel._maxTimeReSolveLargerGrid = count;
             panel!.SolveAllMapData();
             return Report(panel, category, outputFolder);
         }

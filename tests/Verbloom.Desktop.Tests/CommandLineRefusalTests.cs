@@ -57,6 +57,7 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--topic accepts letters, digits and underscores, which board ids and file names hold, not \"../Beach\"", "tools", "solve", "--topic", "../Beach")]
     [InlineData("Option '--topic' is required.", "tools", "solve")]
     [InlineData("--category accepts Animals, Beach, Camping or Computers, not \"DailyPuzzle\"", "tools", "solve", "--topic", "Sea", "--category", "DailyPuzzle")]
+    [InlineData("--tries accepts a whole number from 1 to 2147483647, not \"0\"", "tools", "solve", "--topic", "Sea", "--tries", "0")]
     public async Task A_refused_option_gets_one_line_naming_it_and_exit_code_2(string messagePart, params string[] args)
     {
         var (exitCode, output, error) = await run.Start(args);

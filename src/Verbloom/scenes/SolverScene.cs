@@ -14,7 +14,7 @@ namespace Verbloom.Scenes;
 public sealed record SolverView(string Category, string Topic, int Level = 0, string? OutputFolder = null);
 
 /// <summary>
-/// The developer screen of the map solver: the 3 x 3 grid, the panel's buttons to show an arrangement, solve it
+/// The developer screen of the map solver: the level's N x N grid, the panel's buttons to show an arrangement, solve it
 /// or solve the whole list, and the buttons of the board-text tools.
 /// </summary>
 public static class SolverScene
@@ -24,6 +24,10 @@ public static class SolverScene
     private const float GridPanelSize = 900f;
     private const float CellSize = 250f;
     private const float CellSpacing = 30f;
+    private const float LetterSize = 140f;
+
+    /// <summary>The side of the block of cells: a 3 x 3 grid of full-size cells; larger grids shrink their cells into it.</summary>
+    private const float CellsSide = ToolsPanel.SmallestGrid * CellSize + (ToolsPanel.SmallestGrid - 1) * CellSpacing;
 
     /// <summary>The category whose levels the screen solves when none is named.</summary>
     public const string DefaultCategory = "Beach";
@@ -54,11 +58,9 @@ public static class SolverScene
 
         var gridPanel = Ui.Rect("Grid", root, Centre, new(0, 170), new(GridPanelSize, GridPanelSize));
         gridPanel.AddImage(Shapes.GlassPanel, Palette.Glass);
-        var cells = Ui.Fill("Cells", gridPanel.Transform);
+        var cells = Ui.Fill("Cells", gridPanel.Transform, margin: (GridPanelSize - CellsSide) / 2);
         var grid = cells.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(CellSize, CellSize);
         grid.Spacing = new Vector2(CellSpacing, CellSpacing);
-        grid.ColumnCount = ToolsPanel.GridSize;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
         var status = Ui.Rect("Status", root, Centre, new(0, -345), new(1000, 110)).AddLabel("", 40, Palette.TextOnSky, letterSpacing: 0.04f);
@@ -66,6 +68,7 @@ public static class SolverScene
         var panel = new GameObject("ToolsPanel", root).AddComponent<ToolsPanel>();
         panel._wordView = CellTemplate(templates.Transform);
         panel._content = cells.Transform;
+        panel._contentLayout = grid;
         panel._txtStatus = status;
         panel.category = view.Category;
         panel.Topic = view.Topic;
@@ -90,7 +93,8 @@ public static class SolverScene
         var cell = Ui.Rect("WordView", templates, Centre, Vector2.Zero, new Vector2(CellSize, CellSize));
         var view = cell.AddComponent<WordView>();
         view._tile = cell.AddImage(Shapes.Tile, Color.White);
-        view._txtWord = Ui.Fill("Letter", cell.Transform).AddLabel("", 140, Palette.Ink);
+        view._txtWord = Ui.Fill("Letter", cell.Transform).AddLabel("", LetterSize, Palette.Ink);
+        view.letterShare = LetterSize / CellSize;
         view.letterColor = Color.White;
         view.emptyColor = Palette.Glass;
         return view;

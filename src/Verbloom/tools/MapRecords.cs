@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Verbloom.Tools;
 
-/// <summary>The letter shown on one cell of the solver's 3 x 3 grid.</summary>
+/// <summary>The letter shown on one cell of the solver's N x N grid.</summary>
 public sealed class WordDataTile
 {
-    /// <summary>Column, 0 to 2.</summary>
+    /// <summary>Column, 0 to N - 1.</summary>
     public int X;
 
-    /// <summary>Row, 0 to 2.</summary>
+    /// <summary>Row, 0 to N - 1.</summary>
     public int Y;
 
     /// <summary>The letter; <see cref="ToolsPanel.EmptyCell"/> on a cell without one.</summary>

@@ -10,10 +10,11 @@ using Verbloom.Engine.UI;
 namespace Verbloom.Tools;
 
 /// <summary>
-/// A developer panel that turns a word list's levels into 3 x 3 board files. It lays a level's letters on the
-/// grid at random, and keeps the arrangement when every word can be traced on it along neighbouring cells with
-/// no two words sharing a cell, trying up to <see cref="_maxTimeReSolve"/> arrangements a level. A level of
-/// fewer than nine letters leaves the rest of the grid empty; one of more cannot be laid out and is skipped.
+/// A developer panel that turns a word list's levels into board files. It lays a level's letters at random on
+/// the smallest square grid that holds them, never below 3 x 3, and keeps the arrangement when every word can
+/// be traced on it along neighbouring cells with no two words sharing a cell, trying up to
+/// <see cref="_maxTimeReSolve"/> arrangements a level on 3 x 3 and <see cref="_maxTimeReSolveLargerGrid"/> on a
+/// larger grid. Cells past the letters stay empty.
 /// A board's id is its level's index, so the files of two runs name the same levels alike.
 /// </summary>
 public sealed class ToolsPanel : Component
@@ -21,7 +22,8 @@ public sealed class ToolsPanel : Component
     /// <summary>The letter of a cell without one.</summary>
     public const char EmptyCell = '\0';
 
-    public const int GridSize = 3;
+    /// <summary>The side of the smallest grid, which nine letters fill.</summary>
+    public const int SmallestGrid = 3;
 
     /// <summary>The start of a trace: every cell is its neighbour.</summary>
     public static readonly Vector2 NoCell = new(-1, -1);
@@ -35,6 +37,9 @@ public sealed class ToolsPanel : Component
     public List<string> ListTargetWord = [];
     public WordView? _wordView;
     public RectTransform? _content;
+
+    /// <summary>Lays the cells out under <see cref="_content"/>; its columns follow the grid's side.</summary>
+    public GridLayoutGroup? _contentLayout;
     public TextLabel? _txtStatus;
 
     /// <summary>The category whose levels are solved.</summary>
@@ -46,10 +51,17 @@ public sealed class ToolsPanel : Component
     /// <summary>The level the show and solve buttons work on.</summary>
     public int currentLevel;
 
+    /// <summary>Arrangements tried per level on the 3 x 3 grid.</summary>
     public int _maxTimeReSolve = 200;
 
+    /// <summary>
+    /// Arrangements tried per level on a larger grid: far fewer of them trace. A level of the 4 x 4 Beach list
+    /// takes some 25 000 at the median and up to a million, a few microseconds each.
+    /// </summary>
+    public int _maxTimeReSolveLargerGrid = 1_000_000;
+
     private readonly List<WordView> _listWordSpawned = [];
-    private readonly int _totalCell = GridSize * GridSize;
+    private int _totalCell;
     private bool _isWordSolved;
     private int _currentTimeSolve;
     private int _currentMapId;
@@ -66,23 +78,26 @@ public sealed class ToolsPanel : Component
 
     public IReadOnlyList<WordView> Cells => _listWordSpawned;
 
-    protected override void Awake()
+    /// <summary>N, the cells per row and per column of the grid shown.</summary>
+    public int GridSize { get; private set; }
+
+    /// <summary>The side of the smallest square grid that holds that many letters, never below <see cref="SmallestGrid"/>.</summary>
+    public static int GridSizeFor(int letters)
     {
-        if (_wordView is null || _content is null) return;
-        for (int i = 0; i < _totalCell; i++)
-        {
-            var view = GameObject.Instantiate(_wordView.GameObject, _content).GetComponent<WordView>()!;
-            view.X = i % GridSize;
-            view.Y = i / GridSize;
-            _listWordSpawned.Add(view);
-        }
+        int n = SmallestGrid;
+        while (n * n < letters) n++;
+        return n;
     }
+
+    protected override void Awake() => SpawnCells(SmallestGrid);
 
     protected override void Start() => OnShowClicked();
 
-    /// <summary>Shows <see cref="WordText"/> on the cells; cells past its end are empty.</summary>
+    /// <summary>Shows <see cref="WordText"/> on the smallest grid that holds it; cells past its end are empty.</summary>
     public void ShowWord()
     {
+        int n = GridSizeFor(WordText.Length);
+        if (n != GridSize) SpawnCells(n);
         for (int i = 0; i < _listWordSpawned.Count; i++)
         {
             char letter = i < WordText.Length ? WordText[i] : EmptyCell;
@@ -133,7 +148,7 @@ public sealed class ToolsPanel : Component
         var placements = board.words.Select((word, w) => new WordFound
         {
             Word = word,
-            ListCharacterFound = [.. paths[w].Select((cell, k) => new CharacterFound { Character = word[k], ListPos = [new Vector2(cell % GridSize, cell / GridSize)] })],
+            ListCharacterFound = [.. paths[w].Select((cell, k) => new CharacterFound { Character = word[k], ListPos = [new Vector2(cell % board.size, cell / board.size)] })],
         }).ToList();
         return placements.All(IsTraced) && IsWordCanConnect(placements) ? placements : [];
     }
@@ -206,6 +221,40 @@ public sealed class ToolsPanel : Component
 
     public void OnSolveAllClicked() => SolveAllMapData();
 
+    /// <summary>Replaces the cells by an n x n grid of new ones, cell i at column i mod n and row i div n, sized to fit the container.</summary>
+    private void SpawnCells(int n)
+    {
+        foreach (var old in _listWordSpawned)
+        {
+            old.GameObject.SetActive(false);
+            GameObject.Destroy(old.GameObject);
+        }
+        _listWordSpawned.Clear();
+        GridSize = n;
+        _totalCell = n * n;
+        if (_wordView is null || _content is null) return;
+        float cellSize = FitCells(n);
+        for (int i = 0; i < _totalCell; i++)
+        {
+            var view = GameObject.Instantiate(_wordView.GameObject, _content).GetComponent<WordView>()!;
+            view.X = i % n;
+            view.Y = i / n;
+            view.FitTo(cellSize);
+            _listWordSpawned.Add(view);
+        }
+    }
+
+    /// <summary>Sets the layout to n columns of the largest cells that fit the container; returns the cell's side.</summary>
+    private float FitCells(int n)
+    {
+        if (_contentLayout is null) return _wordView!.Transform.Width;
+        var gaps = _contentLayout.Spacing * (n - 1);
+        float side = MathF.Min((_content!.Width - gaps.X) / n, (_content.Height - gaps.Y) / n);
+        _contentLayout.ColumnCount = n;
+        _contentLayout.CellSize = new Vector2(side, side);
+        return side;
+    }
+
     private void SolveLevel(string[] words, int index)
     {
         // The id is the level's index even after a level that failed, so no two levels share one.
@@ -219,7 +268,9 @@ public sealed class ToolsPanel : Component
         WordText = Letters(words);
         _isWordSolved = false;
         _currentTimeSolve = 0;
-        while (_currentTimeSolve < _maxTimeReSolve && !_isWordSolved)
+        int n = GridSizeFor(WordText.Length);
+        int tries = n == SmallestGrid ? _maxTimeReSolve : _maxTimeReSolveLargerGrid;
+        while (_currentTimeSolve < tries && !_isWordSolved)
         {
             WordText = ShufferWord(WordText);
             ShowWord();
@@ -229,7 +280,7 @@ public sealed class ToolsPanel : Component
         }
         if (_isWordSolved) return;
         Log.Warning("Can't solve map: " + index);
-        Unsolved.Add((index, $"no arrangement of the {_maxTimeReSolve} tried lets its words be traced"));
+        Unsolved.Add((index, $"no arrangement of the {tries} tried on the {n}x{n} grid lets its words be traced"));
     }
 
     private string BoardId => Utilities.FormatBoardId(Topic, _currentMapId);
@@ -256,14 +307,15 @@ public sealed class ToolsPanel : Component
         return true;
     }
 
-    private string Letters(string[] words) => string.Concat(words).PadRight(_totalCell, EmptyCell);
-
-    private string? LayoutFault(string[] words)
+    /// <summary>The level's letters, padded with empty cells to fill the smallest grid that holds them.</summary>
+    private static string Letters(string[] words)
     {
-        int letters = words.Sum(word => word.Length);
-        if (letters == 0) return "it has no letters";
-        return letters > _totalCell ? $"its {letters} letters do not fit the {GridSize}x{GridSize} grid" : null;
+        var letters = string.Concat(words);
+        int n = GridSizeFor(letters.Length);
+        return letters.PadRight(n * n, EmptyCell);
     }
+
+    private static string? LayoutFault(string[] words) => words.Sum(word => word.Length) == 0 ? "it has no letters" : null;
 
     private List<LevelInfo> Levels()
     {

@@ -15,12 +15,21 @@ public sealed class WordView : Component
     public Color letterColor = Color.White;
     public Color emptyColor = Color.Clear;
 
+    /// <summary>The letter's size as a share of the cell's side, so a larger grid's smaller cells keep it inside.</summary>
+    public float letterShare = 0.56f;
+
     public int X;
     public int Y;
 
     private WordDataTile? _data;
 
     public WordDataTile? Data => _data;
+
+    /// <summary>Sizes the letter to a cell of that side; the layout sizes the cell itself.</summary>
+    public void FitTo(float cellSide)
+    {
+        if (_txtWord is not null) _txtWord.FontSize = cellSide * letterShare;
+    }
 
     public void InitWord(WordDataTile word)
     {

@@ -1,4 +1,6 @@
 using Verbloom.Engine.Logging;
+using Verbloom.Engine.Mathematics;
+using Verbloom.Engine.Scene;
 using Verbloom.Engine.UI;
 
 namespace Verbloom.Tests.Tools;
@@ -7,6 +9,8 @@ namespace Verbloom.Tests.Tools;
 public sealed class SolverScreenTests
 {
     private static string Status(SolverFixture solver) => solver.Game.Find("Status").GetComponent<TextLabel>()!.Text;
+
+    private static Rect ScreenRect(RectTransform rect) => rect.Rect.TransformBounds(rect.LocalToWorld);
 
     [Fact]
     public void Show_lays_the_level_out_anew_and_solve_writes_its_board_and_moves_on_once_it_traces()
@@ -32,10 +36,36 @@ public sealed class SolverScreenTests
         Assert.Equal("Level 2 of 2: OWL BAT", Status(solver));
     }
 
+    /// <summary>Show lays each level on a grid of its own size: the old cells go, and the new ones fit the panel apart.</summary>
+    [Fact]
+    public void Show_lays_each_level_on_its_own_grid_within_the_panel()
+    {
+        using var solver = new SolverFixture(beachLevels: [["SAIL", "SHIPWRECK"], ["CAT", "DOG", "EEL"], ["SEA", "SUN", "OWL", "BAT", "CAT", "EEL"]]);
+        var cells = solver.Game.Find("Cells").Transform;
+        var panel = ScreenRect(solver.Game.Find("Grid").Transform);
+
+        foreach (var (level, n, empty) in new[] { (0, 4, 3), (1, 3, 0), (2, 5, 7), (0, 4, 3) })
+        {
+            solver.Panel.currentLevel = level;
+            solver.Game.Tap("Show");
+            solver.Game.Settle();
+
+            Assert.Equal((n * n, empty), (solver.Shown.Length, solver.Shown.Count(c => c == '.')));
+            var shown = Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).Where(cell => cell.GameObject.ActiveSelf).ToList();
+            Assert.Equal(n * n, shown.Count);
+            var rects = shown.Select(ScreenRect).ToList();
+            Assert.All(rects, rect => Assert.True(panel.Contains(new(rect.X, rect.Y)) && panel.Contains(new(rect.X + rect.Width, rect.Y + rect.Height)), $"a cell at {rect} outside the panel {panel}"));
+            Assert.All(rects, rect => Assert.Single(rects, other => other.Overlaps(rect)));
+            Assert.All(solver.Panel.Cells, cell => Assert.True(cell._txtWord!.FontSize < cell.Transform.Width, $"a letter of {cell._txtWord.FontSize} on a cell of {cell.Transform.Width}"));
+        }
+    }
+
     [Fact]
     public void Solve_all_writes_a_board_for_every_level_it_solves_and_counts_the_rest()
     {
         using var solver = new SolverFixture(beachLevels: [["CAT", "DOG", "EEL"], ["SANDCASTLE"], ["OWL", "BAT"]]);
+        // One arrangement of SANDCASTLE on the 4 x 4 grid: it does not trace.
+        solver.Panel._maxTimeReSolveLargerGrid = 1;
 
         solver.Game.Tap("SolveAll");
 

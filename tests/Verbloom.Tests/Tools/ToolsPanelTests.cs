@@ -1,5 +1,6 @@
 using System.Numerics;
 using Verbloom.Content;
+using Verbloom.Core;
 using Verbloom.Engine.Logging;
 using Verbloom.Scenes;
 using Verbloom.Tools;
@@ -89,15 +90,45 @@ public sealed class ToolsPanelTests
     public void A_board_files_id_is_its_levels_index_even_after_a_level_that_was_not_solved()
     {
         using var solver = new SolverFixture(beachLevels: [["CAT", "DOG", "EEL"], ["SANDCASTLE"], ["OWL", "BAT"]]);
+        // One arrangement of SANDCASTLE on the 4 x 4 grid: it does not trace.
+        solver.Panel._maxTimeReSolveLargerGrid = 1;
 
         solver.Panel.SolveAllMapData();
 
         Assert.Equal(["Beach_0.csv", "Beach_2.csv"], Directory.GetFiles(solver.Output).Select(Path.GetFileName).Order());
         Assert.StartsWith("Beach_2,3,OWL_BAT,", solver.Board("Beach_2"));
-        Assert.Equal([(1, "its 10 letters do not fit the 3x3 grid")], solver.Panel.Unsolved);
-        Assert.True(solver.Game.LogLines.Contains(LogLevel.Warning, "Can't solve map: 1; its 10 letters do not fit the 3x3 grid"));
-        // The six letters of OWL BAT leave three cells of the grid without one.
-        Assert.Equal(3, solver.Board("Beach_2")!.Split(',')[3].Split("00.").Length - 1);
+        Assert.Equal([(1, "no arrangement of the 1 tried on the 4x4 grid lets its words be traced")], solver.Panel.Unsolved);
+        Assert.True(solver.Game.LogLines.Contains(LogLevel.Warning, "Can't solve map: 1"));
+    }
+
+    /// <summary>
+    /// A level is laid on the smallest square grid that holds its letters, never below 3 x 3, the cells past its
+    /// letters empty, and the board file carries that size.
+    /// </summary>
+    [Theory]
+    [InlineData("CAT DOG EEL", 3, 0)]
+    [InlineData("OWL BAT", 3, 3)]
+    [InlineData("GIRAFFE", 3, 2)]
+    [InlineData("SANDCASTLE", 4, 6)]
+    [InlineData("SAIL SHIPWRECK", 4, 3)]
+    [InlineData("SEA SUN SAND SHELL", 4, 1)]
+    [InlineData("WAVE TIDE REEF DUNE", 4, 0)]
+    [InlineData("SEA SUN OWL BAT A B C D E", 5, 8)]
+    public void A_level_goes_on_the_smallest_square_grid_that_holds_its_letters(string words, int n, int emptyCells)
+    {
+        using var solver = new SolverFixture(beachLevels: [words.Split(' ')]);
+
+        solver.Panel.SolveAllMapData();
+
+        Assert.Empty(solver.Panel.Unsolved);
+        var text = solver.Board("Beach_0")!;
+        Assert.StartsWith($"Beach_0,{n},{words.Replace(' ', '_')},", text);
+        var board = BoardFile.Parse("Beach_0", text)!;
+        Assert.Equal((n, n * n), (board.size, board.wordTiles.Length));
+        Assert.Equal(emptyCells, board.wordTiles.Count(tile => !tile.hasLetter));
+        Assert.Empty(BoardFolderCheck.Run(solver.Output).Faults);
+        Assert.Equal(n * n, solver.Panel.Cells.Count);
+        Assert.Equal((n - 1, n - 1), (solver.Panel.Cells[^1].X, solver.Panel.Cells[^1].Y));
     }
 
     [Fact]
@@ -113,16 +144,6 @@ public sealed class ToolsPanelTests
         Assert.Equal(150, solver.Panel.Written.Count + solver.Panel.Unsolved.Count);
         Assert.True(solver.Panel.Written.Count > 100, $"only {solver.Panel.Written.Count} of 150 levels solved");
         Assert.All(solver.Panel.Unsolved, level => Assert.True(solver.Game.LogLines.Contains(LogLevel.Warning, "Can't solve map: " + level.Level)));
-    }
-
-    [Fact]
-    public void A_level_of_more_letters_than_the_grid_shows_an_empty_grid_and_says_why()
-    {
-        using var solver = new SolverFixture();
-
-        Assert.Equal(".........", solver.Shown);
-        Assert.Equal("Level 1: its 13 letters do not fit the 3x3 grid", solver.Game.Find("Status").GetComponent<Engine.UI.TextLabel>()!.Text);
-        Assert.False(solver.Panel.TestSolveMap());
     }
 
     [Fact]

@@ -253,7 +253,8 @@ public sealed class GameFixture : IDisposable
     /// <summary>Taps the close button of the dialog in view, if one is, and waits until it has gone.</summary>
     public void CloseDialog()
     {
-        if (Screens.OpenPopup is not { } popup) return;
+        // A scene without the screens (the solver's) has no dialog to close.
+        if (!UIScreenController.Exists || Screens.OpenPopup is not { } popup) return;
         var close = popup switch
         {
             PopupRate rate => rate._btnClose,

@@ -17,12 +17,26 @@ public sealed class SceneGraph
     private readonly List<GameObject> objectsToDestroy = [];
     private readonly List<Component> componentsToDestroy = [];
 
+    // A new scene has never been shown.
+    private bool changed = true;
+
     internal List<RectTransform> RootTransforms { get; } = [];
 
     public IReadOnlyList<RectTransform> Roots => RootTransforms;
 
     /// <summary>While a scene is being built, components wait to wake until the whole scene exists.</summary>
     public bool IsLoading { get; internal set; }
+
+    /// <summary>Notes that something drawn changed, so the next frame has something new to show.</summary>
+    internal void MarkChanged() => changed = true;
+
+    /// <summary>Whether anything drawn changed since the last call; the call clears the note.</summary>
+    internal bool TakeChanged()
+    {
+        bool was = changed;
+        changed = false;
+        return was;
+    }
 
     internal void AddRoot(GameObject gameObject) => RootTransforms.Add(gameObject.Transform);
     internal void RemoveRoot(GameObject gameObject) => RootTransforms.Remove(gameObject.Transform);
@@ -77,8 +91,10 @@ public sealed class SceneGraph
     internal void MarkForDestruction(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
+        // Drawing skips the marked subtree from now on.
         MarkSubtree(gameObject.Transform);
         objectsToDestroy.Add(gameObject);
+        MarkChanged();
     }
 
     internal void MarkForDestruction(Component component) => componentsToDestroy.Add(component);
@@ -91,6 +107,8 @@ public sealed class SceneGraph
             if (component.IsDestroyed) continue;
             component.CallDestroy();
             component.GameObject.RemoveComponent(component);
+            // A component is drawn up to the frame it goes in.
+            component.GameObject.MarkChanged();
         }
         componentsToDestroy.Clear();
 
@@ -105,6 +123,7 @@ public sealed class SceneGraph
     internal void DestroyNow(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
+        gameObject.MarkChanged();
         gameObject.Transform.Detach();
         DestroySubtree(gameObject);
     }

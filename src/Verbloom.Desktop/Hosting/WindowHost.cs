@@ -11,6 +11,8 @@ namespace Verbloom.Desktop.Hosting;
 /// <summary>
 /// Runs the game in a Raylib window on the machine's clock: the mouse and its wheel become pointer events, the window's
 /// size becomes the screen size, and losing focus or being minimised pauses the game. Audio is not opened here.
+/// Frames run on the display's beat; one in which nothing drawn changed draws and presents nothing and sleeps
+/// out its beat instead.
 /// </summary>
 internal sealed class WindowHost : GameHost
 {
@@ -30,8 +32,8 @@ internal sealed class WindowHost : GameHost
 
     private static readonly Raylib_cs.Color Background = new(250, 244, 236, 255);
 
-    private readonly GameFont font;
     private readonly SceneRenderer renderer;
+    private readonly FramePacer pacer;
     private readonly PolledPointer pointer = new();
     private readonly List<(PointerAction Action, Vector2 Position)> pointerEvents = [];
     private float wheelTurned;
@@ -46,7 +48,9 @@ internal sealed class WindowHost : GameHost
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: shapes carry anti-aliased edges of their own, and four samples a pixel would cost a
+        // software renderer most of its frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow((int)options.ScreenSize.X, (int)options.ScreenSize.Y, "Verbloom");
         if (!Raylib.IsWindowReady())
         {
@@ -56,11 +60,10 @@ internal sealed class WindowHost : GameHost
         // Esc is the game's back key; closing on it is our decision, taken after the game has seen it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
-        font = FontLoader.Load(fontPath);
-        renderer = new SceneRenderer(font);
+        pacer = FramePacer.ForRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        renderer = new SceneRenderer(FontLoader.Load(fontPath));
         ScreenSize = RenderSize;
-        Log.Info($"Window open: {ScreenSize.X} x {ScreenSize.Y}");
+        Log.Info($"Window open: {ScreenSize.X} x {ScreenSize.Y}, {1 / pacer.Interval:0} frames a second");
     }
 
     private static Vector2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -70,17 +73,25 @@ internal sealed class WindowHost : GameHost
     {
         screenshotPath = screenshot;
         frameLimit = frames ?? long.MaxValue;
-        while (!closeRequested && !QuitRequested && FrameCount < frameLimit && !Raylib.WindowShouldClose())
+        while (!closeRequested && !QuitRequested && FrameCount < frameLimit)
         {
+            // Polled right before it is read, after the wait, so input is as fresh as it can be.
+            Raylib.PollInputEvents();
+            if (Raylib.WindowShouldClose()) break;
             PollWindow();
+            // The screenshot shows the last frame, so that one draws whether or not anything changed.
+            if (screenshotPath is not null && FrameCount + 1 >= frameLimit) Redraw();
             RunFrame();
+            WaitForNextFrame();
         }
-        // Closed some other way than by frame count or the game's own quit: draw one more frame to capture it.
+        // Closed some other way than by frame count: draw one more frame to capture it.
         if (screenshotPath is not null && !screenshotTaken)
         {
             closeRequested = true;
+            Redraw();
             RunFrame();
         }
+        Log.Info($"Window closed after {FrameCount} frames, {DrawnFrameCount} of them drawn");
         return screenshotFailed ? 1 : 0;
     }
 
@@ -94,7 +105,17 @@ internal sealed class WindowHost : GameHost
             screenshotTaken = true;
             screenshotFailed = !Screenshot.Capture(screenshotPath);
         }
-        Raylib.EndDrawing();
+        if (renderer.WantsAnotherFrame) Redraw();
+        Rlgl.DrawRenderBatchActive();
+        // Presented here rather than by EndDrawing, which would also poll input and keep Raylib's own frame timing:
+        // the loop keeps the beat and polls after its wait.
+        Raylib.SwapScreenBuffer();
+    }
+
+    private void WaitForNextFrame()
+    {
+        int milliseconds = (int)Math.Round(pacer.WaitAfterFrame(Clock.RealtimeSinceStartup) * 1000);
+        if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 
     private bool IsLastFrame => closeRequested || QuitRequested || FrameCount + 1 >= frameLimit;
@@ -105,7 +126,12 @@ internal sealed class WindowHost : GameHost
         // Under a bare X server nothing ever gives the window focus; only a loss after having it counts.
         everFocused |= focused;
         bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
-        if (background != IsPaused) Log.Info(background ? "Window in the background: paused" : "Window back: resumed");
+        if (background != IsPaused)
+        {
+            Log.Info(background ? "Window in the background: paused" : "Window back: resumed");
+            // What a minimised or covered window showed may be gone.
+            if (!background) Redraw();
+        }
         SetPaused(background);
 
         TakePolledInput();
@@ -184,7 +210,7 @@ internal sealed class WindowHost : GameHost
 
     public override void Dispose()
     {
-        font.Dispose();
+        renderer.Dispose();
         Raylib.CloseWindow();
         base.Dispose();
     }

@@ -123,7 +123,8 @@ public sealed class SceneGraph
     internal void DestroyNow(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
-        gameObject.MarkChanged();
+        // One marked for destruction has not been drawn since.
+        if (!gameObject.PendingDestruction) gameObject.MarkChanged();
         gameObject.Transform.Detach();
         DestroySubtree(gameObject);
     }

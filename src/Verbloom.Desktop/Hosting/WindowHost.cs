@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Verbloom.Desktop.Rendering;
@@ -47,6 +48,8 @@ internal sealed class WindowHost : GameHost
 
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
+        // Finding the font asks fontconfig in processes of its own: let it run while the window opens.
+        var font = Task.Run(() => FontLoader.Load(fontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: shapes carry anti-aliased edges of their own, and four samples a pixel would cost a
         // software renderer most of its frame.
@@ -61,7 +64,7 @@ internal sealed class WindowHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         pacer = FramePacer.ForRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        renderer = new SceneRenderer(FontLoader.Load(fontPath));
+        renderer = new SceneRenderer(font.GetAwaiter().GetResult());
         ScreenSize = RenderSize;
         Log.Info($"Window open: {ScreenSize.X} x {ScreenSize.Y}, {1 / pacer.Interval:0} frames a second");
     }
@@ -110,6 +113,7 @@ internal sealed class WindowHost : GameHost
         // Presented here rather than by EndDrawing, which would also poll input and keep Raylib's own frame timing:
         // the loop keeps the beat and polls after its wait.
         Raylib.SwapScreenBuffer();
+        if (DrawnFrameCount == 0) Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after start");
     }
 
     private void WaitForNextFrame()

@@ -6,8 +6,8 @@ namespace Verbloom.Desktop.Rendering;
 
 /// <summary>
 /// Finds the game's font: the one named on the command line, else Quicksand Bold through fontconfig, else
-/// DejaVu Sans Bold, else Raylib's built-in font. Only the file is read here; <see cref="GameFont"/> rasterises
-/// the sizes text is drawn at when it first needs them.
+/// DejaVu Sans Bold, else Raylib's built-in font. Only the file is read here, which needs no window, so it can
+/// run while one opens; <see cref="GameFont"/> rasterises the sizes text is drawn at when it first needs them.
 /// </summary>
 internal static class FontLoader
 {

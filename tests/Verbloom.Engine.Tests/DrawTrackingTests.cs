@@ -33,17 +33,7 @@ public sealed class DrawTrackingTests : IDisposable
         label = new GameObject("label", panelBox).AddComponent<TextLabel>();
         label.Text = "HELLO";
 
-        var viewport = Ui.Box("viewport", canvas, new Vector2(540, 900), new Vector2(600, 400));
-        viewport.GameObject.AddComponent<RectMask>();
-        var list = viewport.GameObject.AddComponent<ScrollRect>();
-        var content = new GameObject("content", viewport).Transform;
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        content.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().FitHeight = true;
-        list.Content = content;
+        var (_, content) = Ui.ScrollList(Ui.Box("viewport", canvas, new Vector2(540, 900), new Vector2(600, 400)));
         for (int i = 0; i < 8; i++)
         {
             var item = new GameObject($"entry {i}", content);

@@ -37,28 +37,10 @@ public sealed class RectTransform
     /// <summary>Depth; drawing ignores it.</summary>
     public float PositionZ { get; set; }
 
-    public Vector3 LocalScale
-    {
-        get => localScale;
-        set
-        {
-            if (localScale == value) return;
-            localScale = value;
-            GameObject.MarkChanged();
-        }
-    }
+    public Vector3 LocalScale { get => localScale; set => Change(ref localScale, value); }
 
     /// <summary>Rotation about the view axis, in degrees, counter-clockwise.</summary>
-    public float LocalRotation
-    {
-        get => localRotation;
-        set
-        {
-            if (localRotation == value) return;
-            localRotation = value;
-            GameObject.MarkChanged();
-        }
-    }
+    public float LocalRotation { get => localRotation; set => Change(ref localRotation, value); }
 
     /// <summary>Both anchors at once.</summary>
     public Vector2 Anchor
@@ -70,9 +52,9 @@ public sealed class RectTransform
         }
     }
 
-    private void Change(ref Vector2 field, Vector2 value)
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
     {
-        if (field == value) return;
+        if (field.Equals(value)) return;
         field = value;
         GameObject.MarkChanged();
     }

@@ -274,9 +274,9 @@ internal sealed class ShapeDrawer
 
     private void Vertex(Vector2 local, in Paint paint, float opacity)
     {
-        var color = paint.At(local.Y);
-        float alpha = color.A * opacity;
-        Rlgl.Color4ub(Colors.Channel(color.R * alpha), Colors.Channel(color.G * alpha), Colors.Channel(color.B * alpha), Colors.Channel(alpha));
+        var paintAt = paint.At(local.Y);
+        var color = Colors.Premultiplied(paintAt, paintAt.A * opacity);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var at = Vector2.Transform(local, toScreen) + shift;
         Rlgl.Vertex2f(at.X, at.Y);
     }

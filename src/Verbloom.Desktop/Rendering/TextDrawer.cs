@@ -34,8 +34,7 @@ internal sealed class TextDrawer(GameFont font)
         // Raylib turns clockwise on its y-down screen, which is where the x axis now points.
         float rotation = MathF.Atan2(toScreen.M12, toScreen.M11) * (180f / MathF.PI);
         bool upright = toScreen.M12 == 0f && toScreen.M21 == 0f;
-        var tint = label.Color;
-        var color = new Raylib_cs.Color(Colors.Channel(tint.R * opacity), Colors.Channel(tint.G * opacity), Colors.Channel(tint.B * opacity), Colors.Channel(opacity));
+        var color = Colors.Premultiplied(label.Color, opacity);
 
         int length = Encode(label.Text);
         int lines = 1;

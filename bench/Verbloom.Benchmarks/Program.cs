@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
+using Verbloom.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(DragFrameBenchmark).Assembly).Run(args);

@@ -31,17 +31,7 @@ public sealed class ScrollRectTests : IDisposable
 
     private void Build(int entries)
     {
-        var viewport = Ui.Box("viewport", canvas, Centre, new Vector2(600, 800));
-        viewport.GameObject.AddComponent<RectMask>();
-        list = viewport.GameObject.AddComponent<ScrollRect>();
-        content = new GameObject("content", viewport).Transform;
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        content.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().FitHeight = true;
-        list.Content = content;
+        (list, content) = Ui.ScrollList(Ui.Box("viewport", canvas, Centre, new Vector2(600, 800)));
         for (int i = 0; i < entries; i++) AddEntry(i);
         Host.Step();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Verbloom.Desktop.Audio;
@@ -14,6 +15,8 @@ namespace Verbloom.Desktop.Hosting;
 /// Runs the game in a Raylib window on the machine's clock: the mouse and its wheel become pointer events, the window's
 /// size becomes the screen size, and being minimised pauses the game, as a phone app pauses in the background. Losing
 /// the focus to another window does not: a player may keep the game open beside other work. Sound goes to the audio device.
+/// Frames run on the display's beat; one in which nothing drawn changed draws and presents nothing and sleeps
+/// out its beat instead.
 /// </summary>
 internal sealed class WindowHost : GameHost
 {
@@ -37,8 +40,8 @@ internal sealed class WindowHost : GameHost
 
     private static readonly Raylib_cs.Color Background = new(250, 244, 236, 255);
 
-    private readonly GameFont font;
     private readonly SceneRenderer renderer;
+    private readonly FramePacer pacer;
     private readonly PolledPointer pointer = new();
     private readonly List<(PointerAction Action, Vector2 Position)> pointerEvents = [];
     private float wheelTurned;
@@ -51,10 +54,14 @@ internal sealed class WindowHost : GameHost
 
     public WindowHost(HostOptions options, string? fontPath) : base(options, new SystemClock())
     {
+        // Finding the font asks fontconfig in processes of its own: let it run while the window opens.
+        var font = Task.Run(() => FontLoader.Load(fontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConnectAudio(RaylibAudioOutput.Open() ?? (IAudioOutput)new SilentOutput());
+        // No multisampling: shapes carry anti-aliased edges of their own, and four samples a pixel would cost a
+        // software renderer most of its frame.
         // Raylib stops a minimised window's loop until it is shown again; the game runs on in the background.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow((int)options.ScreenSize.X, (int)options.ScreenSize.Y, "Verbloom");
         if (!Raylib.IsWindowReady())
         {
@@ -64,11 +71,10 @@ internal sealed class WindowHost : GameHost
         // Esc is the game's back key; closing on it is our decision, taken after the game has seen it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
-        font = FontLoader.Load(fontPath);
-        renderer = new SceneRenderer(font);
+        pacer = FramePacer.ForRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        renderer = new SceneRenderer(font.GetAwaiter().GetResult());
         ScreenSize = RenderSize;
-        Log.Info($"Window open: {ScreenSize.X} x {ScreenSize.Y}");
+        Log.Info($"Window open: {ScreenSize.X} x {ScreenSize.Y}, {1 / pacer.Interval:0} frames a second");
     }
 
     private static Vector2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -78,17 +84,25 @@ internal sealed class WindowHost : GameHost
     {
         screenshotPath = screenshot;
         frameLimit = frames ?? long.MaxValue;
-        while (!closeRequested && !QuitRequested && FrameCount < frameLimit && !Raylib.WindowShouldClose())
+        while (!closeRequested && !QuitRequested && FrameCount < frameLimit)
         {
+            // Polled right before it is read, after the wait, so input is as fresh as it can be.
+            Raylib.PollInputEvents();
+            if (Raylib.WindowShouldClose()) break;
             PollWindow();
+            // The screenshot shows the last frame, so that one draws whether or not anything changed.
+            if (screenshotPath is not null && FrameCount + 1 >= frameLimit) Redraw();
             RunFrame();
+            WaitForNextFrame();
         }
-        // Closed some other way than by frame count or the game's own quit: draw one more frame to capture it.
+        // Closed some other way than by frame count: draw one more frame to capture it.
         if (screenshotPath is not null && !screenshotTaken)
         {
             closeRequested = true;
+            Redraw();
             RunFrame();
         }
+        Log.Info($"Window closed after {FrameCount} frames, {DrawnFrameCount} of them drawn");
         return screenshotFailed ? 1 : 0;
     }
 
@@ -109,7 +123,18 @@ internal sealed class WindowHost : GameHost
             screenshotTaken = true;
             screenshotFailed = !Screenshot.Capture(screenshotPath);
         }
-        Raylib.EndDrawing();
+        if (renderer.WantsAnotherFrame) Redraw();
+        Rlgl.DrawRenderBatchActive();
+        // Presented here rather than by EndDrawing, which would also poll input and keep Raylib's own frame timing:
+        // the loop keeps the beat and polls after its wait.
+        Raylib.SwapScreenBuffer();
+        if (DrawnFrameCount == 0) Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after start");
+    }
+
+    private void WaitForNextFrame()
+    {
+        int milliseconds = (int)Math.Round(pacer.WaitAfterFrame(Clock.RealtimeSinceStartup) * 1000);
+        if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 
     private bool IsLastFrame => closeRequested || QuitRequested || FrameCount + 1 >= frameLimit;
@@ -117,7 +142,12 @@ internal sealed class WindowHost : GameHost
     private void PollWindow()
     {
         bool minimised = Raylib.IsWindowMinimized();
-        if (minimised != IsPaused) Log.Info(minimised ? "Window minimised: paused" : "Window restored: resumed");
+        if (minimised != IsPaused)
+        {
+            Log.Info(minimised ? "Window minimised: paused" : "Window restored: resumed");
+            // What a minimised window showed may be gone.
+            if (!minimised) Redraw();
+        }
         SetPaused(minimised);
 
         TakePolledInput();
@@ -203,7 +233,7 @@ internal sealed class WindowHost : GameHost
 
     public override void Dispose()
     {
-        font.Dispose();
+        renderer.Dispose();
         Raylib.CloseWindow();
         base.Dispose();
     }

@@ -1,40 +1,35 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Raylib_cs;
 using Verbloom.Engine.Logging;
 
 namespace Verbloom.Desktop.Rendering;
 
 /// <summary>
-/// Finds and loads the game's font: the one named on the command line, else Quicksand Bold through
-/// fontconfig, else DejaVu Sans Bold, else Raylib's built-in font. Glyphs are rendered large and
-/// mipmapped, so small labels stay crisp when scaled down.
+/// Finds the game's font: the one named on the command line, else Quicksand Bold through fontconfig, else
+/// DejaVu Sans Bold, else Raylib's built-in font. Only the file is read here, which needs no window, so it can
+/// run while one opens; <see cref="GameFont"/> rasterises the sizes text is drawn at when it first needs them.
 /// </summary>
 internal static class FontLoader
 {
-    private const int GlyphSize = 128;
-
-    private static readonly int[] Codepoints = BuildCodepoints();
-
     public static GameFont Load(string? requestedPath)
     {
         var path = Choose(requestedPath);
         if (path is null)
         {
             Log.Warning("No TrueType font found through fontconfig; text uses Raylib's built-in font");
-            return new GameFont(Raylib.GetFontDefault());
+            return new GameFont(null, null);
         }
-        var font = Raylib.LoadFontEx(path, GlyphSize, Codepoints, Codepoints.Length);
-        // Raylib answers a font it cannot read with its built-in one.
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        try
         {
-            Log.Warning($"Font {path} could not be loaded; text uses Raylib's built-in font");
-            return new GameFont(Raylib.GetFontDefault());
+            var file = File.ReadAllBytes(path);
+            Log.Info($"Font: {path}");
+            return new GameFont(path, file);
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Log.Info($"Font: {path}");
-        return new GameFont(font);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font {path} could not be read ({e.Message}); text uses Raylib's built-in font");
+            return new GameFont(null, null);
+        }
     }
 
     private static string? Choose(string? requestedPath)
@@ -76,15 +71,5 @@ internal static class FontLoader
             Log.Warning($"fc-match could not be run: {e.Message}");
             return null;
         }
-    }
-
-    /// <summary>Latin-1 and Latin Extended-A, plus the typographic punctuation texts tend to use.</summary>
-    private static int[] BuildCodepoints()
-    {
-        var codepoints = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
-        return [.. codepoints];
     }
 }

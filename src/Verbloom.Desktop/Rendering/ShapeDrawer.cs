@@ -10,7 +10,7 @@ namespace Verbloom.Desktop.Rendering;
 /// Draws sprites as triangles: outlines are built in the rectangle's own space and transformed, so rotation
 /// and scale hold for every shape. Edges get a one-pixel alpha fringe, so they stay smooth without multisampling.
 /// Convex shapes fill as a fan round their middle; arcs as a strip between their edges. Layers follow the shape,
-/// each in its own area of the rectangle.
+/// each in its own area of the rectangle. Colours go out with premultiplied alpha, as the whole frame blends.
 /// </summary>
 internal sealed class ShapeDrawer
 {
@@ -23,7 +23,8 @@ internal sealed class ShapeDrawer
     /// <summary>Falloff of a soft shadow: offsets in multiples of its spread, with the opacity at each.</summary>
     private static readonly (float Offset, float Opacity)[] ShadowFalloff = [(-1f, 1f), (-0.5f, 0.85f), (0f, 0.5f), (0.5f, 0.15f), (1f, 0f)];
 
-    private static readonly Sprite PlainRectangle = new();
+    /// <summary>What an image without a sprite shows.</summary>
+    public static readonly Sprite PlainRectangle = new();
 
     private readonly Vector2[] outer = new Vector2[ShapeOutline.MaxPoints];
     private readonly Vector2[] inner = new Vector2[ShapeOutline.MaxPoints];
@@ -40,6 +41,9 @@ internal sealed class ShapeDrawer
     private int segments;
     private ArcOutline.Ring ring;
     private int capSegments;
+
+    /// <summary>The white texel shapes take their colour from; the atlas's, so shapes and pictures share a batch.</summary>
+    public WhiteTexel White { get; set; } = WhiteTexel.Default;
 
     /// <param name="toScreen">From the rectangle's space to Raylib's window pixels (y down).</param>
     public void Draw(Sprite? sprite, Color tint, Rect bounds, in Matrix3x2 toScreen)
@@ -253,14 +257,13 @@ internal sealed class ShapeDrawer
         Vertex(b1, paint, opacityB);
     }
 
-    private static void Begin(int vertices)
+    private void Begin(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        var texture = Raylib.GetShapesTexture();
-        var source = Raylib.GetShapesTextureRectangle();
-        Rlgl.SetTexture(texture.Id);
+        // In this order: a change of mode starts a draw on the default texture.
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.TexCoord2f((source.X + source.Width * 0.5f) / texture.Width, (source.Y + source.Height * 0.5f) / texture.Height);
+        Rlgl.SetTexture(White.TextureId);
+        Rlgl.TexCoord2f(White.Uv.X, White.Uv.Y);
     }
 
     private static void End()
@@ -271,8 +274,9 @@ internal sealed class ShapeDrawer
 
     private void Vertex(Vector2 local, in Paint paint, float opacity)
     {
-        var color = paint.At(local.Y);
-        Rlgl.Color4ub(Colors.Channel(color.R), Colors.Channel(color.G), Colors.Channel(color.B), Colors.Channel(color.A * opacity));
+        var paintAt = paint.At(local.Y);
+        var color = Colors.Premultiplied(paintAt, paintAt.A * opacity);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var at = Vector2.Transform(local, toScreen) + shift;
         Rlgl.Vertex2f(at.X, at.Y);
     }

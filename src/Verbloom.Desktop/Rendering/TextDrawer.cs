@@ -8,7 +8,8 @@ namespace Verbloom.Desktop.Rendering;
 
 /// <summary>
 /// Draws labels with the game font: sized by the world scale, placed by their alignment inside the rectangle,
-/// turned with the object. Text is encoded into a reused buffer so drawing allocates nothing per frame.
+/// turned with the object. Upright text at a rasterised size lands on whole pixels, one texel to a pixel. Colours go
+/// out with premultiplied alpha. Text is encoded into a reused buffer so drawing allocates nothing per frame.
 /// </summary>
 internal sealed class TextDrawer(GameFont font)
 {
@@ -26,10 +27,14 @@ internal sealed class TextDrawer(GameFont font)
         float pixels = label.FontSize * scaleY;
         float opacity = label.Color.A * alpha;
         if (pixels < 1f || scaleX < 1e-4f || opacity <= 0f || label.Text.Length == 0) return;
+        var face = font.For(pixels, label.Text);
+        // At its own size a face draws texel for pixel; a borrowed one is scaled to the asked size.
+        if (face.Size == (int)MathF.Round(pixels)) pixels = face.Size;
         float spacing = label.LetterSpacing * pixels;
         // Raylib turns clockwise on its y-down screen, which is where the x axis now points.
         float rotation = MathF.Atan2(toScreen.M12, toScreen.M11) * (180f / MathF.PI);
-        var color = label.Color.WithAlpha(opacity).ToRaylib();
+        bool upright = toScreen.M12 == 0f && toScreen.M21 == 0f;
+        var color = Colors.Premultiplied(label.Color, opacity);
 
         int length = Encode(label.Text);
         int lines = 1;
@@ -45,7 +50,7 @@ internal sealed class TextDrawer(GameFont font)
         float blockHeight = label.FontSize + (lines - 1) * advance;
         float top = rect.Y + rect.Height - (rect.Height - blockHeight) * alignment.VerticalFractionFromTop();
         // Centre on the capitals rather than on the line box, which leaves room for descenders below.
-        if (alignment.VerticalFractionFromTop() == 0.5f) top += (font.CapitalMiddle - 0.5f) * label.FontSize;
+        if (alignment.VerticalFractionFromTop() == 0.5f) top += (face.CapitalMiddle - 0.5f) * label.FontSize;
 
         fixed (byte* text = utf8)
         {
@@ -53,10 +58,11 @@ internal sealed class TextDrawer(GameFont font)
             for (int line = 0; line < lines; line++)
             {
                 var lineText = (sbyte*)(text + start);
-                float width = Raylib.MeasureTextEx(font.Font, lineText, pixels, spacing).X / scaleX;
+                float width = Raylib.MeasureTextEx(face.Font, lineText, pixels, spacing).X / scaleX;
                 float left = rect.X + (rect.Width - width) * alignment.HorizontalFraction();
                 var position = Vector2.Transform(new Vector2(left, top - line * advance), toScreen);
-                Raylib.DrawTextPro(font.Font, lineText, position, Vector2.Zero, rotation, pixels, spacing, color);
+                if (upright) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+                Raylib.DrawTextPro(face.Font, lineText, position, Vector2.Zero, rotation, pixels, spacing, color);
                 while (text[start] != 0) start++;
                 start++;
             }

@@ -15,7 +15,8 @@ namespace Verbloom.Engine.Hosting;
 /// Owns the frame loop and the services every part of the game reaches: clock, log, stored settings,
 /// shipped resources, data folder, shared random generator, audio and the scene. One frame: run what other threads
 /// posted, route input, first frames, per-frame updates, routines, tweens, late updates, a slice of a scene
-/// being loaded, layout, draw, then destroy what was marked. Several hosts may live in one process; each is
+/// being loaded, layout, draw, then destroy what was marked. A frame draws only when something drawn changed
+/// since the last drawn frame: the scene notes each change as it is made. Several hosts may live in one process; each is
 /// <see cref="Current"/> for the code it runs.
 /// </summary>
 public abstract class GameHost : IDisposable
@@ -29,6 +30,7 @@ public abstract class GameHost : IDisposable
     private readonly FileLogSink? fileLog;
     private readonly Dictionary<Type, Component> singletons = [];
     private readonly List<ILayoutController> layoutScratch = [];
+    private Vector2 screenSize;
     private bool paused;
     private bool disposed;
     private volatile int frameThread = Environment.CurrentManagedThreadId;
@@ -42,7 +44,7 @@ public abstract class GameHost : IDisposable
         {
             Options = options;
             Clock = clock;
-            ScreenSize = options.ScreenSize;
+            screenSize = options.ScreenSize;
             DataPath = options.DataPath;
             Directory.CreateDirectory(DataPath);
             Logger = new Logger();
@@ -121,8 +123,24 @@ public abstract class GameHost : IDisposable
     public SceneLoader Scenes { get; }
 
     public GameAudio Audio { get; }
-    public Vector2 ScreenSize { get; protected set; }
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        protected set
+        {
+            if (screenSize == value) return;
+            screenSize = value;
+            Graph.MarkChanged();
+        }
+    }
+
     public long FrameCount { get; private set; }
+
+    /// <summary>Whether the last frame had a change to show and drew; a frame in which nothing drawn changed draws nothing.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Frames that drew, of the <see cref="FrameCount"/> run.</summary>
+    public long DrawnFrameCount { get; private set; }
 
     /// <summary>Set when the game asks to end; the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -223,14 +241,22 @@ public abstract class GameHost : IDisposable
         Graph.ForEachFramed(static c => c.Host.GuardLateUpdate(c));
         Scenes.Step();
         LayOut();
-        Draw();
+        LastFrameDrawn = Graph.TakeChanged();
+        if (LastFrameDrawn)
+        {
+            Draw();
+            DrawnFrameCount++;
+        }
         Audio.Update();
         Graph.DestroyMarked();
         FrameCount++;
     }
 
-    /// <summary>Draws the scene; the window host overrides it, the headless host draws nothing.</summary>
+    /// <summary>Draws the scene when it changed; the window host overrides it, the headless host draws nothing.</summary>
     protected virtual void Draw() { }
+
+    /// <summary>Has the next frame draw though the scene did not change: for what the window itself lost or must show.</summary>
+    protected void Redraw() => Graph.MarkChanged();
 
     /// <summary>Runs every active layout controller, parents before children, so positions are current.</summary>
     public void ApplyLayout()

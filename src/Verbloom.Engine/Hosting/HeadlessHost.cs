@@ -26,6 +26,9 @@ public sealed class HeadlessHost : GameHost
     public TimeSpan FrameTime { get; set; } = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
     public SyntheticPointer Pointer { get; }
 
+    /// <summary>Raised after every frame, for tests that watch the game frame by frame (what a renderer would draw, say).</summary>
+    public event Action? FrameEnded;
+
     public void Resize(Vector2 screenSize) => ScreenSize = screenSize;
 
     /// <summary>Runs frames, each one <see cref="FrameTime"/> later than the last.</summary>
@@ -34,7 +37,7 @@ public sealed class HeadlessHost : GameHost
         for (int i = 0; i < frames; i++)
         {
             ManualClock.Advance(FrameTime);
-            RunFrame();
+            Frame();
         }
     }
 
@@ -45,9 +48,15 @@ public sealed class HeadlessHost : GameHost
         {
             var step = span < FrameTime ? span : FrameTime;
             ManualClock.Advance(step);
-            RunFrame();
+            Frame();
             span -= step;
         }
+    }
+
+    private void Frame()
+    {
+        RunFrame();
+        FrameEnded?.Invoke();
     }
 
     public void Key(Key key)

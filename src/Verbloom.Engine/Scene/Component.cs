@@ -30,6 +30,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            MarkChanged();
             if (IsDestroyed || !IsAwake || !GameObject.ActiveInHierarchy) return;
             if (value) CallEnable();
             else CallDisable();
@@ -46,6 +47,9 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>Notes a change to what the component shows; one not yet attached shows nothing until it is.</summary>
+    internal void MarkChanged() => gameObject?.MarkChanged();
 
     /// <summary>Starts a timed routine; it runs now up to its first wait, then inside the frame loop.</summary>
     public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);

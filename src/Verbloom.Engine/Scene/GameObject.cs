@@ -49,6 +49,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        MarkChanged();
         if (ActiveInHierarchy && !Host.Graph.IsLoading) component.Activate();
         return component;
     }
@@ -109,6 +110,7 @@ public sealed class GameObject
         bool active = ActiveSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true) && !IsDestroyed;
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
+        Host.Graph.MarkChanged();
         // Waking waits for the end of a scene build; disabling what is already awake does not.
         for (int i = 0; i < components.Count; i++)
         {
@@ -117,6 +119,12 @@ public sealed class GameObject
         }
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Notes a change to what this object shows; an inactive object shows nothing, so its changes wait for it to be activated.</summary>
+    internal void MarkChanged()
+    {
+        if (ActiveInHierarchy) Host.Graph.MarkChanged();
     }
 
     /// <summary>Marks the object and its subtree for destruction at the end of the frame.</summary>

@@ -14,6 +14,10 @@ public sealed class RectTransform
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+    private Vector3 localScale = Vector3.One;
+    private float localRotation;
 
     internal RectTransform(GameObject gameObject) => GameObject = gameObject;
 
@@ -23,25 +27,36 @@ public sealed class RectTransform
     public RectTransform GetChild(int index) => children[index];
     internal List<RectTransform> Children => children;
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    // Each setter notes a real change only: layout writes the same values frame after frame.
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
+
+    /// <summary>Depth; drawing ignores it.</summary>
     public float PositionZ { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 LocalScale { get => localScale; set => Change(ref localScale, value); }
 
     /// <summary>Rotation about the view axis, in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation { get => localRotation; set => Change(ref localRotation, value); }
 
     /// <summary>Both anchors at once.</summary>
     public Vector2 Anchor
     {
         set
         {
-            anchorMin = value;
-            anchorMax = value;
+            AnchorMin = value;
+            AnchorMax = value;
         }
+    }
+
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        GameObject.MarkChanged();
     }
 
     /// <summary>The size of the rectangle: the anchors' spread over the parent plus <see cref="SizeDelta"/>.</summary>
@@ -142,8 +157,8 @@ public sealed class RectTransform
     /// <summary>Fill the parent completely.</summary>
     public void Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
         SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
@@ -177,6 +192,8 @@ public sealed class RectTransform
         if (newParent == Parent) return;
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant '{newParent.GameObject.Name}'");
+        // Drawn where it was, it may be drawn elsewhere now, or no more.
+        GameObject.MarkChanged();
         var worldPosition = Position;
         var worldRotation = WorldRotation;
         var worldScale = LossyScale;
@@ -208,8 +225,12 @@ public sealed class RectTransform
     public void SetSiblingIndex(int index)
     {
         var siblings = Siblings;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        int from = siblings.IndexOf(this);
+        siblings.RemoveAt(from);
+        int to = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(to, this);
+        // The drawing order follows the sibling order.
+        if (to != from) GameObject.MarkChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

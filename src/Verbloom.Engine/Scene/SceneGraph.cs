@@ -20,6 +20,8 @@ public sealed class SceneGraph
     private readonly List<RectTransform> builtRoots = [];
     private readonly List<RectTransform> drawOrder = [];
     private bool buildingSlice;
+    // A new scene has never been shown.
+    private bool changed = true;
 
     internal List<RectTransform> RootTransforms { get; } = [];
 
@@ -28,11 +30,23 @@ public sealed class SceneGraph
     /// <summary>While a scene is being built, components wait to wake until the whole scene exists.</summary>
     public bool IsLoading { get; internal set; }
 
+    /// <summary>Notes that something drawn changed, so the next frame has something new to show.</summary>
+    internal void MarkChanged() => changed = true;
+
+    /// <summary>Whether anything drawn changed since the last call; the call clears the note.</summary>
+    internal bool TakeChanged()
+    {
+        bool was = changed;
+        changed = false;
+        return was;
+    }
+
     internal void AddRoot(GameObject gameObject) => (buildingSlice ? builtRoots : RootTransforms).Add(gameObject.Transform);
 
     internal void RemoveRoot(GameObject gameObject)
     {
-        if (!RootTransforms.Remove(gameObject.Transform)) builtRoots.Remove(gameObject.Transform);
+        if (RootTransforms.Remove(gameObject.Transform)) MarkChanged();
+        else builtRoots.Remove(gameObject.Transform);
     }
 
     /// <summary>The list a root sits in: the live roots, or those of the scene being built.</summary>
@@ -81,6 +95,7 @@ public sealed class SceneGraph
     {
         RootTransforms.AddRange(builtRoots);
         builtRoots.Clear();
+        MarkChanged();
     }
 
     /// <summary>Throws away what a scene built in slices has made so far.</summary>
@@ -155,8 +170,10 @@ public sealed class SceneGraph
     internal void MarkForDestruction(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
+        // Drawing skips the marked subtree from now on.
         MarkSubtree(gameObject.Transform);
         objectsToDestroy.Add(gameObject);
+        MarkChanged();
     }
 
     internal void MarkForDestruction(Component component) => componentsToDestroy.Add(component);
@@ -169,6 +186,8 @@ public sealed class SceneGraph
             if (component.IsDestroyed) continue;
             component.CallDestroy();
             component.GameObject.RemoveComponent(component);
+            // A component is drawn up to the frame it goes in.
+            component.GameObject.MarkChanged();
         }
         componentsToDestroy.Clear();
 
@@ -183,6 +202,8 @@ public sealed class SceneGraph
     internal void DestroyNow(GameObject gameObject)
     {
         if (gameObject.IsDestroyed) return;
+        // One marked for destruction has not been drawn since.
+        if (!gameObject.PendingDestruction) gameObject.MarkChanged();
         gameObject.Transform.Detach();
         DestroySubtree(gameObject);
     }

@@ -11,7 +11,17 @@ public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
 
-    public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            float clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped == alpha) return;
+            alpha = clamped;
+            MarkChanged();
+        }
+    }
 
     public bool BlocksRaycasts { get; set; } = true;
 

@@ -7,7 +7,13 @@ namespace Verbloom.Engine.UI;
 /// <summary>Something drawn in the object's rectangle; the topmost one that accepts hits receives the pointer.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color color = Color.White;
+
+    public Color Color
+    {
+        get => color;
+        set => Change(ref color, value);
+    }
 
     /// <summary>Whether a pointer press on this graphic hits it.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -17,5 +23,13 @@ public abstract class Graphic : Component
     {
         var local = Vector2.Transform(screenPoint, Transform.WorldToLocal);
         return Transform.Rect.Contains(local);
+    }
+
+    /// <summary>Sets a field that shapes the picture, noting the change when there is one.</summary>
+    protected void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkChanged();
     }
 }

@@ -5,12 +5,21 @@ namespace Verbloom.Engine.UI;
 /// <summary>Draws a <see cref="Sprite"/> over its rectangle, tinted by its colour; a plain rectangle without one.</summary>
 public sealed class Image : Graphic
 {
+    private Sprite? sprite;
     private float fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => Change(ref sprite, value);
+    }
 
     /// <summary>How much of the rectangle, from its left edge, the picture fills: 0 draws nothing, 1 all of it.</summary>
-    public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => Change(ref fillAmount, Math.Clamp(value, 0f, 1f));
+    }
 
     /// <summary>
     /// Where the picture is drawn inside <paramref name="rect"/>: its left part, as wide as the fill. The sprite keeps

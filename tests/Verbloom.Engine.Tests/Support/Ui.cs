@@ -26,4 +26,20 @@ internal static class Ui
         if (image) gameObject.AddComponent<Image>();
         return rect;
     }
+
+    /// <summary>A masked scroll list over a box, its content a column from the top sized by a stack and a fitter, as the menus have.</summary>
+    public static (ScrollRect List, RectTransform Content) ScrollList(RectTransform viewport)
+    {
+        viewport.GameObject.AddComponent<RectMask>();
+        var list = viewport.GameObject.AddComponent<ScrollRect>();
+        var content = new GameObject("content", viewport).Transform;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().FitHeight = true;
+        list.Content = content;
+        return (list, content);
+    }
 }

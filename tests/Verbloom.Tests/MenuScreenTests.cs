@@ -257,7 +257,9 @@ public sealed class MenuScreenTests
         var frame = PaintedFrame.Of(game.Host);
         var entries = game.Entries<LevelListItem>();
         var topInView = entries.First(e => frame.IsPainted(Card(e)) && frame.Placement(Card(e)).Bounds.Max.Y <= frame.Placement(Card(e)).Clip!.Value.Max.Y);
-        Assert.Equal(completed - 1, topInView.levelIndex);
+        // The row above the level to play next comes first: a wide window lists the levels in two columns.
+        int columns = width * 3 > height * 4 ? 2 : 1;
+        Assert.Equal((completed / columns - 1) * columns, topInView.levelIndex);
         foreach (var entry in entries.Where(e => frame.IsPainted(Card(e))))
         {
             var (bounds, clip) = frame.Placement(Card(entry));

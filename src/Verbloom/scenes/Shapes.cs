@@ -78,6 +78,14 @@ public static class Shapes
         OutlineColor = Palette.GlassEdge,
     };
 
+    public static readonly Sprite MutedPill = new()
+    {
+        Shape = SpriteShape.Capsule,
+        GradientTop = Palette.MutedTop,
+        GradientBottom = Palette.MutedBottom,
+        Shadow = new Shadow(0f, -6f, 12f, Palette.Shade),
+    };
+
     public static readonly Sprite EntryCard = new()
     {
         Shape = SpriteShape.RoundedRectangle,

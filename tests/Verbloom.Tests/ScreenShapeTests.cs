@@ -204,4 +204,27 @@ public sealed class ScreenShapeTests
         game.FinishSlide();
         Assert.Equal("categories", game.CurrentScreen);
     }
+
+    /// <summary>A banner 50 px tall on a phone: the play area gives up this much of its bottom.</summary>
+    private const float BannerUnits = 100f;
+
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    [InlineData("300x1000")]
+    public void A_play_area_shrunk_for_a_banner_leaves_the_strip_below_it_clear_of_every_control(string window)
+    {
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(Size(window)));
+        game.TapAndSlide("Continue");
+        game.Screens.rectBoard!.SizeDelta = new Vector2(0, -BannerUnits);
+        game.Host.Step();
+
+        float strip = BannerUnits * game.Board.uiCanvas.ScaleFactor;
+        AssertComposed(game, $"the play screen at {window} with a banner");
+        foreach (var (name, bounds) in Controls(game, game.Screen<UIScreenGame>()))
+            Assert.True(bounds.Y >= strip - 0.5f, $"{name} at {bounds} reaches into the banner's strip, {strip} px tall");
+        game.FindAllWords();
+        Assert.True(game.Manager.CompletedLevels["Animals_0"]);
+    }
 }

@@ -15,6 +15,7 @@ public sealed class WideColumns : Component, ILayoutSelfController
     public void ApplyLayout()
     {
         canvas ??= GameObject.GetComponentInParent<Canvas>();
-        grid.ColumnCount = canvas is { IsWide: true } ? wideColumns : tallColumns;
+        int columns = canvas is { IsWide: true } ? wideColumns : tallColumns;
+        if (grid.ColumnCount != columns) grid.ColumnCount = columns;
     }
 }

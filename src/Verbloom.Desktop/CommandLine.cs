@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Numerics;
 using Verbloom.Scenes;
 using Verbloom.Screens;
 
@@ -59,6 +60,13 @@ internal static class CommandLine
         var level = new Option<int?>("--level") { Description = "The level, from 1, that --screen game or complete shows (default: 1)", HelpName = "N" };
         OptionRules.AcceptCount(level, int.MaxValue, n => (int?)n);
 
+        var window = new Option<Vector2?>("--window")
+        {
+            Description = "Open the window at this size in pixels, for example 1280x720 (default: 540x960)",
+            HelpName = "WxH",
+        };
+        OptionRules.AcceptSize(window, 180, 16384);
+
         var analyticsUrl = new Option<string?>("--analytics-url")
         {
             Description = "Also upload analytics events to this http(s) collector (build setting AnalyticsCollectorUrl)",
@@ -74,7 +82,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Verbloom, a word-search puzzle game")
         {
-            dataDir, cacheDir, headless, frames, screenshot, font, screen, category, level, analyticsUrl, contentUrl, ContentCommands.Build(), ToolsCommands.Build(),
+            dataDir, cacheDir, headless, frames, screenshot, font, window, screen, category, level, analyticsUrl, contentUrl, ContentCommands.Build(), ToolsCommands.Build(),
         };
         root.SetAction(result => play(new PlayOptions(
             result.GetValue(dataDir),
@@ -87,7 +95,8 @@ internal static class CommandLine
             result.GetValue(level),
             result.GetValue(analyticsUrl),
             result.GetValue(contentUrl),
-            result.GetValue(cacheDir))));
+            result.GetValue(cacheDir),
+            result.GetValue(window))));
         return root;
     }
 }

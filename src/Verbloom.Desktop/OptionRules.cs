@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Numerics;
 
 namespace Verbloom.Desktop;
 
@@ -46,6 +47,23 @@ internal static class OptionRules
             if (result.Implicit || values.Contains(Token(result))) return;
             result.AddError($"{option.Name} accepts {InWords(values)}, not \"{Token(result)}\"");
         });
+    }
+
+    /// <summary>Takes a window size written WIDTHxHEIGHT in pixels, each side from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static void AcceptSize(Option<Vector2?> option, int min, int max)
+    {
+        option.Arity = ArgumentArity.ZeroOrOne;
+        option.CustomParser = result =>
+        {
+            var token = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+            var sides = token.Split('x');
+            if (sides.Length == 2 && Side(sides[0]) is int width && Side(sides[1]) is int height) return new Vector2(width, height);
+            result.AddError($"{option.Name} accepts a size WIDTHxHEIGHT, each from {min} to {max} pixels, not \"{token}\"");
+            return null;
+        };
+
+        int? Side(string text) =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int side) && side >= min && side <= max ? side : null;
     }
 
     /// <summary>"a, b or c".</summary>

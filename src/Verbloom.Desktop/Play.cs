@@ -60,7 +60,7 @@ internal static class Play
             Log.Error($"No window: {problem}");
             return 1;
         }
-        using var host = new WindowHost(hostOptions with { ScreenSize = WindowHost.DefaultSize }, options.Font);
+        using var host = new WindowHost(hostOptions with { ScreenSize = options.Window ?? WindowHost.DefaultSize }, options.Font);
         host.LoadScene(FirstScene(options));
         int exitCode = host.Run(options.Frames, options.Screenshot);
         host.Shutdown();
@@ -69,7 +69,7 @@ internal static class Play
 
     private static int RunHeadless(PlayOptions options, HostOptions hostOptions)
     {
-        using var host = new HeadlessHost(hostOptions);
+        using var host = new HeadlessHost(options.Window is { } size ? hostOptions with { ScreenSize = size } : hostOptions);
         if (options.Screenshot is not null) Log.Warning("--screenshot needs a window; ignored in headless mode");
         if (options.Font is not null) Log.Warning("--font only matters with a window; ignored in headless mode");
         host.LoadScene(FirstScene(options));

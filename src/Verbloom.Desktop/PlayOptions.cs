@@ -1,3 +1,4 @@
+using System.Numerics;
 using Verbloom.Engine.Hosting;
 using Verbloom.Scenes;
 
@@ -6,7 +7,7 @@ namespace Verbloom.Desktop;
 /// <summary>What the player asked for on the command line when no sub-command is given; null where an option was left out.</summary>
 internal sealed record PlayOptions(
     string? DataDir, bool Headless, int? Frames, string? Screenshot, string? Font, string Screen, string? Category, int? Level,
-    string? AnalyticsUrl = null, string? ContentUrl = null, string? CacheDir = null)
+    string? AnalyticsUrl = null, string? ContentUrl = null, string? CacheDir = null, Vector2? Window = null)
 {
     /// <summary>The build settings the command line sets, by key.</summary>
     public IReadOnlyDictionary<string, string> BuildSettingOverrides

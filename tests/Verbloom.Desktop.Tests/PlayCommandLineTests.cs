@@ -27,8 +27,8 @@ public sealed class PlayCommandLineTests
     public void Every_play_option_reaches_play()
     {
         var (_, options) = Run("--data-dir", "/tmp/d", "--headless", "--frames", "60", "--screenshot", "out.png", "--font", "f.ttf",
-            "--screen", "category_levels", "--category", "Beach", "--level", "3");
-        Assert.Equal(new PlayOptions("/tmp/d", true, 60, "out.png", "f.ttf", "category_levels", "Beach", 3), options);
+            "--screen", "category_levels", "--category", "Beach", "--level", "3", "--window", "1280x720");
+        Assert.Equal(new PlayOptions("/tmp/d", true, 60, "out.png", "f.ttf", "category_levels", "Beach", 3, Window: new System.Numerics.Vector2(1280, 720)), options);
         Assert.Equal(new Scenes.OpeningView("category_levels", "Beach", 2), options!.Opening);
     }
 

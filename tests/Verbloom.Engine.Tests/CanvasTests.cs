@@ -33,6 +33,27 @@ public sealed class CanvasTests
         Near.Equal(new Vector3(scale, scale, 1), corner.LossyScale, 1e-5f);
     }
 
+    /// <summary>With a wide reference for landscape windows: a portrait layout up to 4:3, then the wide one.</summary>
+    [Theory]
+    [InlineData(540, 960, false, 0.5f, 1080, 1920)]
+    [InlineData(1200, 900, false, 0.46875f, 2560, 1920)]
+    [InlineData(1280, 960, false, 0.5f, 2560, 1920)]
+    [InlineData(1281, 960, true, 0.6158654f, 2080, 1558.78f)]
+    [InlineData(1280, 720, true, 0.6153846f, 2080, 1170)]
+    [InlineData(2560, 1080, true, 1f, 2560, 1080)]
+    public void A_wide_window_fits_the_wide_reference_instead(float width, float height, bool wide, float scale, float unitsWide, float unitsHigh)
+    {
+        using var test = new TestHost(new Vector2(width, height));
+        var canvas = Ui.Canvas();
+        canvas.WideReferenceResolution = new Vector2(2080, 1080);
+
+        test.Host.Step();
+
+        Assert.Equal(wide, canvas.IsWide);
+        Near.Equal(scale, canvas.ScaleFactor, 1e-5f);
+        Near.Equal(new Vector2(unitsWide, unitsHigh), canvas.Transform.Size, 1e-1f);
+    }
+
     [Fact]
     public void Resizing_the_window_refits_on_the_next_frame()
     {

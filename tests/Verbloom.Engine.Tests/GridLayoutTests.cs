@@ -121,4 +121,24 @@ public sealed class GridLayoutTests : IDisposable
         Near.Equal(new Vector2(90 + 50, -(145 + 50)), cells[0].AnchoredPosition);
         Near.Equal(new Vector2(90 + 50, -(145 + 160)), cells[3].AnchoredPosition);
     }
+
+    [Fact]
+    public void A_fitter_sizes_a_padded_list_grid_to_its_rows_and_the_rows_start_below_the_top_padding()
+    {
+        grid.ColumnCount = 2;
+        grid.PaddingTop = 24;
+        grid.PaddingBottom = 60;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        container.GameObject.AddComponent<ContentSizeFitter>().FitHeight = true;
+        var cells = AddCells(5);
+
+        test.Host.Step();
+
+        // Three rows of 100 with 10 between, and the padding.
+        Near.Equal(24 + 320 + 60, container.Height);
+        Near.Equal(210, grid.PreferredWidth);
+        Near.Equal(new Vector2(55 + 50, -(24 + 50)), cells[0].AnchoredPosition);
+        Near.Equal(new Vector2(55 + 50, -(24 + 220 + 50)), cells[4].AnchoredPosition);
+        Assert.Equal([24f, 24f, 134f, 134f, 244f], Enumerable.Range(0, 5).Select(grid.RowTop));
+    }
 }

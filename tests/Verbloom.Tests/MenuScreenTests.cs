@@ -196,8 +196,11 @@ public sealed class MenuScreenTests
     [InlineData(0.5f, "50%", 0f, 180f)]
     [InlineData(0.75f, "75%", 0f, 90f)]
     [InlineData(1f, "100%", 0f, 0f)]
-    [InlineData(0.333f, "33%", 60.12f, 180f)]
-    public void The_progress_ring_turns_its_first_half_up_to_fifty_percent_and_its_second_half_after(float percent, string text, float first, float second)
+    [InlineData(0.333f, "33%", 61.2f, 180f)]
+    [InlineData(0.004f, "0%", 180f, 180f)]
+    [InlineData(0.498f, "50%", 0f, 180f)]
+    [InlineData(0.996f, "100%", 0f, 0f)]
+    public void The_progress_ring_turns_its_first_half_up_to_fifty_percent_and_its_second_half_after_as_far_as_its_label_reads(float percent, string text, float first, float second)
     {
         using var game = Menus.Open();
         var ring = game.Screen<UIScreenMain>().progressRing;
@@ -211,11 +214,14 @@ public sealed class MenuScreenTests
 
     /// <summary>
     /// Each half piece shows 180 degrees less its turn inside its window; a piece turned all the way out has nothing
-    /// to show, and drawn anyway its edge would run along the window's edge as a hairline.
+    /// to show, and drawn anyway its edge would run along the window's edge as a hairline. The pieces add up to the
+    /// percentage the label shows: two levels of six hundred read 0 % and draw nothing, not a sliver.
     /// </summary>
     [Theory]
     [InlineData(0f)]
     [InlineData(0.001f)]
+    [InlineData(2f / 600)]
+    [InlineData(0.996f)]
     [InlineData(0.25f)]
     [InlineData(0.5f)]
     [InlineData(0.75f)]
@@ -236,7 +242,7 @@ public sealed class MenuScreenTests
             Assert.True(turn < 179.99f, $"{piece.GameObject.Name} is drawn turned {turn} degrees, out of its window");
             shown += 180f - turn;
         }
-        Assert.Equal(360f * percent, shown, 0.01f);
+        Assert.Equal(360f * MathF.Round(percent * 100f) / 100f, shown, 0.01f);
     }
 
     /// <summary>
@@ -257,7 +263,9 @@ public sealed class MenuScreenTests
         var frame = PaintedFrame.Of(game.Host);
         var entries = game.Entries<LevelListItem>();
         var topInView = entries.First(e => frame.IsPainted(Card(e)) && frame.Placement(Card(e)).Bounds.Max.Y <= frame.Placement(Card(e)).Clip!.Value.Max.Y);
-        Assert.Equal(completed - 1, topInView.levelIndex);
+        // The row above the level to play next comes first: a wide window lists the levels in two columns.
+        int columns = width * 3 > height * 4 ? 2 : 1;
+        Assert.Equal((completed / columns - 1) * columns, topInView.levelIndex);
         foreach (var entry in entries.Where(e => frame.IsPainted(Card(e))))
         {
             var (bounds, clip) = frame.Placement(Card(entry));

@@ -59,7 +59,10 @@ public sealed class NoWayLeftTests
         game.GlideTo(7);
         Assert.Equal("BE", Pill(game));
         game.Release();
+        // The refused letters shake their head first.
         game.Host.Step();
+        Assert.Equal("BE", Pill(game));
+        game.Host.Advance(TimeSpan.FromMilliseconds(500));
         Assert.Equal(UIScreenGame.NoWayLeftText, Pill(game));
 
         game.Tap("Restart");

@@ -26,7 +26,7 @@ public sealed class WordGridResizeTests
     private static readonly TimeSpan IntoTheFlight = TimeSpan.FromMilliseconds(80);
     private static readonly TimeSpan BetweenResizes = TimeSpan.FromMilliseconds(60);
 
-    /// <param name="start">The window the level is played in.</param>
+    /// <param name="start">The window the level is played in; one wider than 4:3 lays the board beside the word grid.</param>
     /// <param name="steps">
     /// Window sizes taken in turn, 60 ms apart, the first 80 ms into a flight; "land" waits for the letters to land.
     /// 1920x1080 and back is a full-screen round trip.
@@ -43,6 +43,10 @@ public sealed class WordGridResizeTests
     [InlineData(Play.FindCat, "540x960", "1920x1080 540x960 land")]
     [InlineData(Play.FindCat, "540x960", "300x1000 1600x900 720x1280 300x1000 land")]
     [InlineData(Play.FindCat, "540x960", "180x320 1440x2560 land")]
+    [InlineData(Play.FindCat, "540x960", "1280x720 land")]
+    [InlineData(Play.FindCat, "1280x720", "540x960 land")]
+    [InlineData(Play.FindCat, "1280x720", "2560x1080 300x1000 land 1280x720")]
+    [InlineData(Play.HintThenFindCat, "540x960", "1280x720 land")]
     [InlineData(Play.TwoHints, "540x960", "300x1000")]
     [InlineData(Play.TwoHints, "300x1000", "1920x1080 540x960")]
     [InlineData(Play.HintThenFindCat, "540x960", "300x1000 land")]

@@ -157,4 +157,20 @@ public sealed class WordGridTests
         Assert.Equal(grid.maxTileSize, grid.tileSize);
         Assert.Equal(grid.maxTileSize, grid.allGridTiles["CAT"][0].gridTileObject.Transform.Width, 3);
     }
+
+    [Fact]
+    public void A_word_longer_than_a_row_at_full_size_gets_tiles_small_enough_to_fit_across_the_screen()
+    {
+        using var game = Game(("Animals_0", "CAT_CONFIGURATION", ["CONF", "IGUR", "ATIO", "NCAT"]));
+        var grid = Grid(game);
+        game.StartLevel("Animals", 0);
+
+        static Engine.Mathematics.Rect Bounds(RectTransform rect) => rect.Rect.TransformBounds(rect.LocalToWorld);
+        var slots = grid.allGridTiles["CONFIGURATION"];
+        var container = Bounds(grid.tileContainer);
+        Assert.True(grid.tileSize < grid.maxTileSize);
+        Assert.InRange(Bounds(slots[0].gridTileObject.Transform).X, container.X, container.Max.X);
+        Assert.InRange(Bounds(slots[^1].gridTileObject.Transform).Max.X, container.X, container.Max.X);
+        Assert.DoesNotContain(game.LogLines.Messages(LogLevel.Warning), line => line.Contains("is to large to fit"));
+    }
 }

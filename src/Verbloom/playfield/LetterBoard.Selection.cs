@@ -82,10 +82,13 @@ public sealed partial class LetterBoard : IBeginDragHandler, IDragHandler, IEndD
 
     private void TrySelectWord()
     {
+        var traced = selectedWord;
+        bool accepted = false;
         foreach (var word in currentWords)
         {
             if (word != selectedWord) continue;
-            if (!foundWords.Contains(selectedWord)) FoundWord(selectedWord, selectedLetterTiles);
+            accepted = !foundWords.Contains(selectedWord);
+            if (accepted) FoundWord(selectedWord, selectedLetterTiles);
             break;
         }
         foreach (var tile in selectedLetterTiles) tile.SetSelected(false);
@@ -93,6 +96,7 @@ public sealed partial class LetterBoard : IBeginDragHandler, IDragHandler, IEndD
         selectedWord = "";
         UpdateLine();
         OnSelectedWordChanged?.Invoke("");
+        if (!accepted && traced.Length > 0) OnWordRefused?.Invoke(traced);
     }
 
     private void FoundWord(string word, List<LetterTile> tiles)

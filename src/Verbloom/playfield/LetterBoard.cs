@@ -25,6 +25,9 @@ public sealed partial class LetterBoard : Component
     public event Action<string, List<LetterTile>, bool>? OnWordFound;
     public event Action<string>? OnSelectedWordChanged;
 
+    /// <summary>Raised on a release whose traced letters are no target word, or one already found, after the selection is cleared.</summary>
+    public event Action<string>? OnWordRefused;
+
     /// <summary>Raised when <see cref="Setup"/> has built a board, a fresh one or one resumed.</summary>
     public event Action? OnBoardSetUp;
 

@@ -60,16 +60,30 @@ public sealed partial class WordGrid
         return placements;
     }
 
-    /// <summary>The largest tile size, up to <see cref="maxTileSize"/>, at which the rows fit in <see cref="maxGridHeight"/>.</summary>
+    /// <summary>
+    /// The largest tile size, up to <see cref="maxTileSize"/>, at which the rows fit in <see cref="maxGridHeight"/> and
+    /// every word fits the width: a word wider than a row would run off the screen's edges.
+    /// </summary>
     private float FitTileSize(string[] words)
     {
         float size = maxTileSize;
         while (size > SmallestTileSize)
         {
             PlanRows(words, size, out int rows);
-            if (rows * size + (rows - 1) * spaceBetweenRows <= maxGridHeight) break;
+            if (rows * size + (rows - 1) * spaceBetweenRows <= maxGridHeight && FitsAcross(words, size)) break;
             size -= TileSizeStep;
         }
         return size;
+    }
+
+    /// <summary>Whether every word, on a row of its own, fits the container's width at this tile size.</summary>
+    private bool FitsAcross(string[] words, float size)
+    {
+        float width = tileContainer.Width;
+        foreach (var word in words)
+        {
+            if (size * word.Length + spaceBetweenLetters * (word.Length - 1) > width) return false;
+        }
+        return true;
     }
 }

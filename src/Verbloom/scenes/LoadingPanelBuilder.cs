@@ -34,6 +34,14 @@ public static class LoadingPanelBuilder
         OutlineColor = Palette.GlassEdge,
     };
 
+    private static readonly Sprite FailureCard = new()
+    {
+        Shape = SpriteShape.RoundedRectangle,
+        CornerRadius = 0.2f,
+        GradientTop = Color.Hex("#22125A73"),
+        GradientBottom = Color.Hex("#22125A66"),
+    };
+
     private static readonly Sprite BarFill = new()
     {
         Shape = SpriteShape.Capsule,
@@ -57,8 +65,8 @@ public static class LoadingPanelBuilder
         loading._canvasGroupLoading = panel.AddComponent<CanvasGroup>();
         var root = panel.Transform;
         SkyBuilder.Build(root);
-        Ui.Rect("Logo", root, Top, new(0, -250), new(1000, 170)).AddLabel("Verbloom", 150, Palette.TextOnSky);
-        Ui.Rect("Tagline", root, Top, new(0, -360), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 38, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        Ui.Rect("Logo", root, Centre, new(0, 710), new(1000, 170)).AddLabel("Verbloom", 150, Palette.TextOnSky);
+        Ui.Rect("Tagline", root, Centre, new(0, 600), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 44, Palette.TextOnSkySoft, letterSpacing: 0.2f);
         BuildEmblem(root);
 
         var progress = Ui.Rect("Progress", root, Centre, new(0, -420), new(760, 200));
@@ -67,7 +75,7 @@ public static class LoadingPanelBuilder
         track.AddImage(BarTrack, Color.White);
         loading._imgFill = Ui.Fill("Fill", track.Transform, 10f).AddImage(BarFill, Color.White);
         loading._txtLoading = Ui.Rect("Label", progress.Transform, Top, new(0, -140), new(720, 60))
-            .AddLabel("Loading", 46, Palette.TextOnSkySoft, letterSpacing: 0.08f);
+            .AddLabel("Loading", 46, Palette.TextOnSky, letterSpacing: 0.08f);
 
         loading._objStartFailure = BuildStartFailure(root);
     }
@@ -110,7 +118,7 @@ public static class LoadingPanelBuilder
         trace.normalSprite = Shapes.Tile;
         trace.litSprite = Shapes.TileSelected;
         trace.normalLetter = Palette.Ink;
-        trace.litLetter = Color.White;
+        trace.litLetter = Palette.TextOnCoral;
     }
 
     private static Vector2 TileCentre((int Row, int Column) cell) =>
@@ -118,10 +126,12 @@ public static class LoadingPanelBuilder
 
     private static GameObject BuildStartFailure(RectTransform root)
     {
-        var failure = Ui.Rect("StartFailure", root, Centre, new(0, -440), new(960, 220));
-        Ui.Rect("Title", failure.Transform, Top, new(0, -40), new(960, 80)).AddLabel("Verbloom could not start", 58, Palette.WarningLight);
-        Ui.Rect("Advice", failure.Transform, Top, new(0, -130), new(960, 60))
-            .AddLabel("Please close the game and open it again", 40, Palette.TextOnSkySoft, letterSpacing: 0.02f);
+        // On a card of dusk, so the message reads over the sky and its petals alike.
+        var failure = Ui.Rect("StartFailure", root, Centre, new(0, -440), new(1000, 240));
+        failure.AddImage(FailureCard, Color.White);
+        Ui.Rect("Title", failure.Transform, Top, new(0, -70), new(960, 80)).AddLabel("Verbloom could not start", 58, Palette.WarningText);
+        Ui.Rect("Advice", failure.Transform, Top, new(0, -160), new(960, 60))
+            .AddLabel("Please close the game and open it again", 44, Palette.TextOnSky, letterSpacing: 0.02f);
         failure.SetActive(false);
         return failure;
     }

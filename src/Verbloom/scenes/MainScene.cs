@@ -19,6 +19,9 @@ namespace Verbloom.Scenes;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>The layout of a wide window: a portrait column's width beside the board, and a landscape height.</summary>
+    public static readonly Vector2 WideReference = new(2080, 1080);
+
     public static void Build(GameHost host) => Build(host, OpeningView.Main);
 
     /// <summary>The scene, opening on the given view.</summary>
@@ -41,13 +44,15 @@ public static class MainScene
 
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
+        // A wide window lays the play field out beside its header, and the menus across: twice a portrait column.
+        canvas.WideReferenceResolution = WideReference;
         canvas.FitTo(host.ScreenSize);
         var root = canvasObject.Transform;
         SkyBuilder.Build(root);
 
         var templates = new GameObject("Templates", root);
         templates.SetActive(false);
-        var screens = ScreenColumn(root);
+        var screens = ScreenLayer(root);
 
         // The manager sets itself up before the controller shows the first screen, which reads its progress.
         var manager = new GameObject("GameManager", root).AddComponent<GameManager>();
@@ -79,7 +84,7 @@ public static class MainScene
         controller._popupRewardVideo = RewardPopupBuilder.Build(root);
         controller._popupTutorial = TutorialPopupBuilder.Build(root);
         controller._popupRate = RatePopupBuilder.Build(root);
-        screens.Parent!.GameObject.AddComponent<InputShieldWhileSliding>().controller = controller;
+        screens.GameObject.AddComponent<InputShieldWhileSliding>().controller = controller;
         var backKey = controllerObject.AddComponent<BackKeyHandler>();
         backKey.controller = controller;
         backKey.completeOverlay = complete;
@@ -90,23 +95,14 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The screens slide inside a portrait column as wide as the reference layout; on a wider window the sky
-    /// fills the sides and the parked screens stay out of sight. The clip sits a hair inside the column, so the
-    /// soft edge of a parked screen never shows as a line.
+    /// The screens fill the window, each composed for its shape, and slide by its whole width: no edge of a
+    /// column cuts a screen in the middle of a wide window.
     /// </summary>
-    private static RectTransform ScreenColumn(RectTransform root)
+    private static RectTransform ScreenLayer(RectTransform root)
     {
-        const float clipInset = 4f;
-        var window = new GameObject("ScreenWindow", root).Transform;
-        window.AnchorMin = new Vector2(0.5f, 0f);
-        window.AnchorMax = new Vector2(0.5f, 1f);
-        window.SizeDelta = new Vector2(Canvas.DefaultReferenceResolution.X - 2 * clipInset, 0f);
-        window.GameObject.AddComponent<RectMask>();
-        var column = new GameObject("Screens", window).Transform;
-        column.AnchorMin = new Vector2(0.5f, 0f);
-        column.AnchorMax = new Vector2(0.5f, 1f);
-        column.SizeDelta = new Vector2(Canvas.DefaultReferenceResolution.X, 0f);
-        return column;
+        var screens = Ui.Fill("Screens", root);
+        screens.AddComponent<ParkedScreens>();
+        return screens.Transform;
     }
 
     /// <summary>

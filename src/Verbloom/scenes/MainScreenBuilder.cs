@@ -8,29 +8,41 @@ using static Verbloom.Scenes.ScreenKit;
 
 namespace Verbloom.Scenes;
 
-/// <summary>The main screen: the sound button, the title, the progress ring, continue, categories and the daily puzzle.</summary>
+/// <summary>
+/// The main screen: the sound button, the title, the progress ring, continue, categories and the daily puzzle. A wide
+/// window puts the title and the ring on the left and the buttons on the right.
+/// </summary>
 public static class MainScreenBuilder
 {
+    private const float WideLeft = -500f;
+    private const float WideRight = 500f;
+
     /// <summary>Builds the screen; returns its sound button too.</summary>
     public static (UIScreenMain Screen, SoundButton Sound) Build(RectTransform screens)
     {
         var screen = Screen<UIScreenMain>(screens, UIScreenController.MainScreenId);
         var root = screen.Transform;
         var sound = SpeakerButton(root, new Vector2(1, 1), new(-110, -130));
-        Ui.Rect("Logo", root, Top, new(0, -250), new(1000, 170)).AddLabel("Verbloom", 150, Palette.TextOnSky);
-        Ui.Rect("Tagline", root, Top, new(0, -360), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 38, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        sound.GameObject.InWideWindow(Placement.At(Top, new(MainScene.WideReference.X / 2 - 110, -130), new(120, 120)));
+        Ui.Rect("Logo", root, Centre, new(0, 710), new(1000, 170)).InWideWindow(Placement.At(Centre, new(WideLeft, 330), new(1000, 170)))
+            .AddLabel("Verbloom", 150, Palette.TextOnSky);
+        Ui.Rect("Tagline", root, Centre, new(0, 600), new(1000, 60)).InWideWindow(Placement.At(Centre, new(WideLeft, 220), new(1000, 60)))
+            .AddLabel("FIND THE HIDDEN WORDS", 44, Palette.TextOnSkySoft, letterSpacing: 0.2f);
         SaveNoticeBuilder.Build(root);
 
         screen.progressRing = ProgressRingBuilder.Build(root, new(0, 250), 440f);
+        screen.progressRing.GameObject.InWideWindow(Placement.At(Centre, new(WideLeft, -130), new(440, 440)));
 
-        var (continueButton, _) = PillButton(root, "Continue", Centre, new(0, -170), new(820, 210), Shapes.HintButton, "", 1, Color.White);
+        var (continueButton, _) = PillButton(root, "Continue", Centre, new(0, -170), new(820, 210), Shapes.HintButton, "", 1, Palette.TextOnCoral);
+        continueButton.GameObject.InWideWindow(Placement.At(Centre, new(WideRight, 190), new(820, 210)));
         var continueRect = continueButton.Transform;
         screen.continueBtnImage = Ui.Rect("Icon", continueRect, new Vector2(0, 0.5f), new(115, 0), new(140, 140)).AddImage(null, Color.White);
-        screen.continueBtnTopText = Ui.Rect("Top", continueRect, Centre, new(70, 30), new(560, 80)).AddLabel("", 68, Color.White, letterSpacing: 0.1f);
-        screen.continueBtnBottomText = Ui.Rect("Bottom", continueRect, Centre, new(70, -42), new(560, 50)).AddLabel("", 36, Color.White.WithAlpha(0.85f), letterSpacing: 0.08f);
+        screen.continueBtnTopText = Ui.Rect("Top", continueRect, Centre, new(70, 34), new(560, 80)).AddLabel("", 68, Palette.TextOnCoral, letterSpacing: 0.1f);
+        screen.continueBtnBottomText = Ui.Rect("Bottom", continueRect, Centre, new(70, -42), new(560, 50)).AddLabel("", 44, Palette.TextOnCoral, letterSpacing: 0.06f);
         continueButton.OnClick += screen.OnContinueButtonClicked;
 
         var (categoriesButton, _) = PillButton(root, "Categories", Centre, new(0, -410), new(820, 150), Shapes.CreamPill, "CATEGORIES", 54, Palette.Ink);
+        categoriesButton.GameObject.InWideWindow(Placement.At(Centre, new(WideRight, -50), new(820, 150)));
         categoriesButton.OnClick += screen.OnCategoryButtonClicked;
 
         BuildDailyButton(root);
@@ -40,10 +52,11 @@ public static class MainScreenBuilder
     private static void BuildDailyButton(RectTransform root)
     {
         var (button, label) = PillButton(root, "DailyPuzzle", Centre, new(0, -600), new(820, 150), Shapes.GoldPill, "DAILY PUZZLE", 54, Palette.Ink);
+        button.GameObject.InWideWindow(Placement.At(Centre, new(WideRight, -240), new(820, 150)));
         label.Transform.AnchoredPosition = new(0, 14);
-        var time = Ui.Rect("Time", button.Transform, Centre, new(0, -36), new(600, 44)).AddLabel("", 36, Palette.TextOnSky, letterSpacing: 0.12f);
-        // Waiting for the next puzzle, the button turns to glass with the countdown on it.
-        button.DisabledSprite = Shapes.GlassPill;
+        var time = Ui.Rect("Time", button.Transform, Centre, new(0, -36), new(600, 44)).AddLabel("", 44, Palette.InkSoft, letterSpacing: 0.1f);
+        // Waiting for the next puzzle, the button turns a quiet lavender with the countdown on it.
+        button.DisabledSprite = Shapes.MutedPill;
         var daily = button.GameObject.AddComponent<DailyPuzzleButton>();
         daily.timeText = time;
     }

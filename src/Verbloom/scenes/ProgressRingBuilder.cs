@@ -20,7 +20,7 @@ public static class ProgressRingBuilder
         var first = HalfPiece(ring, "FirstHalf", new Vector2(0.5f, 0f), size);
         var second = HalfPiece(ring, "SecondHalf", new Vector2(0f, 0f), size);
         var percent = Ui.Rect("Percent", ring, Centre, new(0, 20), new(size, 120)).AddLabel("", 104, Palette.TextOnSky);
-        Ui.Rect("Caption", ring, Centre, new(0, -70), new(size, 44)).AddLabel("COMPLETE", 32, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        Ui.Rect("Caption", ring, Centre, new(0, -74), new(size, 56)).AddLabel("COMPLETE", 44, Palette.TextOnSkySoft, letterSpacing: 0.16f);
 
         var progress = ringObject.AddComponent<ProgressRing>();
         progress.firstHalf = first;

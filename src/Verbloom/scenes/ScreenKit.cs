@@ -21,10 +21,11 @@ public static class ScreenKit
         return screen;
     }
 
-    /// <summary>A round back button at the top left and a title beside it.</summary>
+    /// <summary>A round back button at the top left and a title beside it; in a wide window the button keeps to the left of the centred content.</summary>
     public static (Button Back, TextLabel Title) Header(RectTransform screen, string title)
     {
         var back = BackButton(screen);
+        back.GameObject.InWideWindow(Placement.At(Top, new(110 - MainScene.WideReference.X / 2, -130), new(120, 120)));
         var label = Ui.Rect("Title", screen, Top, new(0, -130), new(700, 100)).AddLabel(title, 72, Palette.TextOnSky, letterSpacing: 0.06f);
         return (back, label);
     }

@@ -89,6 +89,14 @@ public static class Shapes
 
     public static readonly Sprite GlassDisc = GlassPill with { Shape = SpriteShape.Ellipse };
 
+    public static readonly Sprite MutedPill = new()
+    {
+        Shape = SpriteShape.Capsule,
+        GradientTop = Palette.MutedTop,
+        GradientBottom = Palette.MutedBottom,
+        Shadow = new Shadow(0f, -6f, 12f, Palette.Shade),
+    };
+
     public static readonly Sprite EntryCard = new()
     {
         Shape = SpriteShape.RoundedRectangle,

@@ -29,6 +29,15 @@ public static class Ui
         return gameObject;
     }
 
+    /// <summary>Keeps the object where it stands now in a tall window and moves it to <paramref name="wide"/> in a wide one.</summary>
+    public static GameObject InWideWindow(this GameObject gameObject, Placement wide)
+    {
+        var arrangement = gameObject.AddComponent<WideArrangement>();
+        arrangement.tall = Placement.Of(gameObject.Transform);
+        arrangement.wide = wide;
+        return gameObject;
+    }
+
     public static Image AddImage(this GameObject gameObject, Sprite? sprite, Color color, bool raycastTarget = false)
     {
         var image = gameObject.AddComponent<Image>();

@@ -20,6 +20,9 @@ public sealed class LevelListItem : Component
     public Image iconImage = null!;
     public GameObject completedImage = null!;
     public GameObject lockedImage = null!;
+
+    /// <summary>Shakes the lock of a locked level when it is tapped.</summary>
+    public Shaker? lockShake;
     public string categoryName = "";
     public int levelIndex;
     public Type type;
@@ -43,7 +46,12 @@ public sealed class LevelListItem : Component
 
     public void OnClick()
     {
-        if (type == Type.Locked) return;
+        // A locked level answers with a shake of its lock, and no sound.
+        if (type == Type.Locked)
+        {
+            lockShake?.Play();
+            return;
+        }
         SoundManager.Instance?.PlaySoundFx(TypeSound.sfx_button_click);
         if (!GameManager.Instance!.StartLevel(categoryName, levelIndex)) return;
         UIScreenController.Instance?.Show(UIScreenController.GameScreenId, false, true, false, TweenStyle.EaseOut, null, null);

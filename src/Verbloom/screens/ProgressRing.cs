@@ -15,11 +15,17 @@ public sealed class ProgressRing : Component
 
     protected override void Awake() => SetProgress(0f);
 
+    /// <summary>
+    /// Shows the fraction as a whole percentage, and the ring filled to that percentage: a sliver the label calls 0 %,
+    /// or a gap it calls 100 %, would show as a hairline.
+    /// </summary>
     public void SetProgress(float percent)
     {
-        percentText.Text = (int)MathF.Round(percent * 100f, MidpointRounding.ToEven) + "%";
-        Turn(firstHalf, 180f * (1f - Math.Clamp(2f * percent, 0f, 1f)));
-        Turn(secondHalf, 180f * (1f - Math.Clamp(2f * (percent - 0.5f), 0f, 1f)));
+        int whole = (int)MathF.Round(percent * 100f, MidpointRounding.ToEven);
+        percentText.Text = whole + "%";
+        float shown = whole / 100f;
+        Turn(firstHalf, 180f * (1f - Math.Clamp(2f * shown, 0f, 1f)));
+        Turn(secondHalf, 180f * (1f - Math.Clamp(2f * (shown - 0.5f), 0f, 1f)));
     }
 
     /// <summary>

@@ -48,24 +48,22 @@ public sealed class UIScreenCategoryLevels : UIScreen
         ScrollTo(playable);
     }
 
-    /// <summary>Scrolls the list so the level to play next is in view, with one level above it.</summary>
+    /// <summary>Scrolls the list so the level to play next is in view, with one row of levels above it.</summary>
     private void ScrollTo(int index)
     {
         var scroll = levelListContainer.GameObject.GetComponentInParent<ScrollRect>();
-        if (scroll is null) return;
+        var grid = levelListContainer.GameObject.GetComponent<GridLayoutGroup>();
+        if (scroll is null || grid is null) return;
         Host.ApplyLayout();
-        int first = index - 1;
+        int first = index - Math.Max(1, grid.ColumnCount);
         if (first <= 0)
         {
             scroll.ScrollToTop();
             return;
         }
-        // The level above starts half a gap below the top edge and the one before it ends half a gap above: an
+        // The row above starts half a gap below the top edge and the one before it ends half a gap above: an
         // entry whose edge lay on the top edge would show its rim there as a stray line.
-        var column = levelListContainer.GameObject.GetComponent<VerticalLayoutGroup>();
-        float spacing = column?.Spacing ?? 0f;
-        float firstTop = (column?.PaddingStart ?? 0f) + first * (levelListItemTemplate.Transform.Height + spacing);
-        scroll.ScrollOffset = firstTop - spacing / 2f;
+        scroll.ScrollOffset = grid.RowTop(first) - grid.Spacing.Y / 2f;
     }
 
     public void OnBackClicked()

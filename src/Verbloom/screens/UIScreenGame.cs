@@ -24,6 +24,9 @@ public sealed class UIScreenGame : UIScreen
     public LetterBoard letterBoard = null!;
     public RectTransform restartButton = null!;
 
+    /// <summary>Shakes the traced-word pill when the game refuses what was traced.</summary>
+    public Shaker tracedWordShake = null!;
+
     public const string NoWayLeftText = "No way left: tap restart";
     private const float NoWayLeftFontSize = 52f;
     private const float PulseScale = 1.12f;
@@ -42,6 +45,7 @@ public sealed class UIScreenGame : UIScreen
         lettersFontSize = selectedWordText.FontSize;
         lettersSpacing = selectedWordText.LetterSpacing;
         letterBoard.OnSelectedWordChanged += ShowTracedWord;
+        letterBoard.OnWordRefused += ShowRefused;
         letterBoard.OnWordFound += (_, _, _) => CheckWayLeft();
         letterBoard.OnBoardSetUp += CheckWayLeft;
     }
@@ -49,10 +53,18 @@ public sealed class UIScreenGame : UIScreen
     /// <summary>The letters being traced; between traces, on a stranded board, the way out.</summary>
     private void ShowTracedWord(string word)
     {
+        if (word.Length > 0) tracedWordShake.Stop();
         bool notice = word.Length == 0 && NoWayLeft;
         selectedWordText.Text = notice ? NoWayLeftText : word.ToUpperInvariant();
         selectedWordText.FontSize = notice ? NoWayLeftFontSize : lettersFontSize;
         selectedWordText.LetterSpacing = notice ? 0f : lettersSpacing;
+    }
+
+    /// <summary>A refused word stays in its pill while the pill shakes its head, silently, then goes.</summary>
+    private void ShowRefused(string word)
+    {
+        ShowTracedWord(word);
+        tracedWordShake.Play(() => ShowTracedWord(letterBoard.selectedWord));
     }
 
     /// <summary>A fresh board can always be finished, and a board that never could is not helped by a restart.</summary>

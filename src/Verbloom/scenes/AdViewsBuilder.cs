@@ -42,7 +42,7 @@ public static class AdViewsBuilder
         banner.lineText = Ui.Rect("Line", rect, left, new(255, -28), new(520, 44), pivot: left).AddLabel("", 34, Palette.Ink.WithAlpha(0.7f), TextAnchor.MiddleLeft);
         var play = Ui.Rect("Play", rect, new Vector2(1, 0.5f), new(-140, 0), new(210, 96));
         play.AddImage(Shapes.HintButton, Color.White);
-        Ui.Fill("Label", play.Transform).AddLabel("PLAY", 42, Color.White, letterSpacing: 0.1f);
+        Ui.Fill("Label", play.Transform).AddLabel("PLAY", 42, Palette.TextOnCoral, letterSpacing: 0.1f);
         bannerObject.SetActive(false);
         return banner;
     }
@@ -85,7 +85,7 @@ public static class AdViewsBuilder
         view.iconImage = Ui.Rect("Icon", k, Centre, new(0, 170), new(320, 320)).AddImage(null, Color.White);
         view.titleText = Ui.Rect("Title", k, Centre, new(0, -80), new(780, 100)).AddLabel("", 84, Palette.Ink);
         view.lineText = Ui.Rect("Line", k, Centre, new(0, -170), new(780, 60)).AddLabel("", 46, Palette.Ink.WithAlpha(0.72f));
-        var (cta, _) = PillButton(k, "PlayNow", Bottom, new(0, 150), new(560, 140), Shapes.HintButton, "PLAY NOW", 56, Color.White);
+        var (cta, _) = PillButton(k, "PlayNow", Bottom, new(0, 150), new(560, 140), Shapes.HintButton, "PLAY NOW", 56, Palette.TextOnCoral);
         view.callToAction = cta;
         view.watchHint = Ui.Rect("WatchHint", k, Bottom, new(0, 150), new(780, 60)).AddLabel("Watch to the end for your reward", 40, Palette.Ink.WithAlpha(0.6f)).GameObject;
 

@@ -22,7 +22,7 @@ public static class RatePopupBuilder
         }
         DialogKit.Line(card, "Thanks", "A few stars help new players", Centre, -70);
         DialogKit.Line(card, "Thanks2", "find their way to the garden.", Centre, -130);
-        dialog._btnRate = DialogKit.Pill(card, "RateNow", Bottom, new(0, 135), new(560, 140), Shapes.HintButton, "RATE NOW", Color.White);
+        dialog._btnRate = DialogKit.Pill(card, "RateNow", Bottom, new(0, 135), new(560, 140), Shapes.HintButton, "RATE NOW", Palette.TextOnCoral);
         dialog._btnClose = DialogKit.CloseButton(card);
         // A run with no desktop, headless, has nowhere to open a page: it only records the request.
         dialog.opener = canvasRoot.GameObject.Host is HeadlessHost ? new RecordingUrlOpener() : new XdgUrlOpener();

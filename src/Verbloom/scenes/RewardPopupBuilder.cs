@@ -19,7 +19,7 @@ public static class RewardPopupBuilder
         Ui.Fill("Label", badge.Transform).AddLabel($"+{PopupRewardVideo.RewardHints}", 50, Palette.Ink, letterSpacing: 0.06f);
         DialogKit.Line(card, "Offer", "Watch a short video", Centre, -110);
         DialogKit.Line(card, "Offer2", $"and get {PopupRewardVideo.RewardHints} hints.", Centre, -170);
-        var watch = DialogKit.Pill(card, "WatchVideo", Bottom, new(0, 135), new(560, 140), Shapes.HintButton, PopupRewardVideo.WatchText, Color.White);
+        var watch = DialogKit.Pill(card, "WatchVideo", Bottom, new(0, 135), new(560, 140), Shapes.HintButton, PopupRewardVideo.WatchText, Palette.TextOnCoral);
         watch.GameObject.AddComponent<ButtonPulse>();
         dialog._btnWatchAds = watch;
         dialog._btnClose = DialogKit.CloseButton(card);

@@ -28,7 +28,7 @@ public static class TutorialPopupBuilder
         BuildBoard(panel.Transform, trace);
         DialogKit.Line(card, "Rule", "Drag across neighbouring letters", Centre, -340);
         DialogKit.Line(card, "Rule2", "to spell the hidden words.", Centre, -400);
-        dialog._btnClose = DialogKit.Pill(card, "Play", Bottom, new(0, 130), new(560, 140), Shapes.HintButton, "PLAY", Color.White);
+        dialog._btnClose = DialogKit.Pill(card, "Play", Bottom, new(0, 130), new(560, 140), Shapes.HintButton, "PLAY", Palette.TextOnCoral);
         return dialog;
     }
 

@@ -21,9 +21,6 @@ internal sealed class FramePacer
     /// <summary>Seconds between beats.</summary>
     public double Interval { get; }
 
-    /// <summary>The beat the next frame starts on, in the clock's seconds.</summary>
-    public double NextFrameAt => beat;
-
     /// <summary>How long to wait, in seconds, after a frame that ended at <paramref name="now"/>: until the next beat.</summary>
     public double WaitAfterFrame(double now)
     {

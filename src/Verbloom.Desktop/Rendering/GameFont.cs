@@ -20,8 +20,8 @@ internal sealed class GameFont : IDisposable
     /// <summary>A loaded size this much smaller than asked for would blur; one larger scales down well enough for a frame.</summary>
     private const float SmallestBorrowed = 0.8f;
 
-    /// <summary>Every face has these: the space, and the glyph Raylib shows for one it lacks.</summary>
-    private static readonly int[] AlwaysRasterised = [' ', '?'];
+    /// <summary>Every face has these: the space, the glyph Raylib shows for one it lacks, and the capital text is centred on.</summary>
+    private static readonly int[] AlwaysRasterised = [' ', '?', 'H'];
 
     private readonly string? path;
     private readonly byte[]? file;

@@ -347,6 +347,8 @@ public sealed class SaveRobustnessTests
             Assert.Fail($"the game waited on a save file that is {kind}");
         }
         using var game = await opening;
+        // The host was made on the task aside, so it is not current here until entered.
+        using var entered = game.Host.MakeCurrent();
 
         Assert.Equal(3, game.Manager.CurrentHints);
         Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("The save file " + GameManager.SaveDataPath + " is ", StringComparison.Ordinal));

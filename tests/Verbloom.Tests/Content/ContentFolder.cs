@@ -5,12 +5,18 @@ namespace Verbloom.Tests.Content;
 /// <summary>A scratch content folder for one test, by default a copy of the repository's content.</summary>
 internal sealed class ContentFolder : IDisposable
 {
-    public ContentFolder(bool copyRepository = true)
+    /// <param name="fewDailyPuzzles">Cuts the copy's daily list to <see cref="RepositoryDailyPuzzles"/> and leaves the other puzzles' boards out, so the copy stays sound.</param>
+    public ContentFolder(bool copyRepository = true, bool fewDailyPuzzles = false)
     {
         Root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         if (!copyRepository) return;
-        foreach (var (relative, text) in Snapshot(Repository)) Write(relative, text);
+        foreach (var (relative, text) in Snapshot(Repository))
+        {
+            if (fewDailyPuzzles && DailyBoardIndex(relative) >= FewDailyPuzzles) continue;
+            Write(relative, text);
+        }
+        if (fewDailyPuzzles) Write("WordLists/DailyPuzzle.json", RepositoryDailyPuzzles());
     }
 
     /// <summary>The content as it is in the repository, src/Verbloom/Resources, not the copy beside the tests.</summary>
@@ -18,16 +24,28 @@ internal sealed class ContentFolder : IDisposable
 
     public string Root { get; }
 
+    /// <summary>How many daily puzzles <see cref="RepositoryDailyPuzzles"/> keeps: the boards of the first six build at once, the seventh's takes over a hundred seeds.</summary>
+    private const int FewDailyPuzzles = 6;
+
     /// <summary>
     /// The repository's daily list cut to its first puzzles: a sound list for a build that is about the
     /// categories, without the time of every daily board.
     /// </summary>
-    public static string RepositoryDailyPuzzles(int count)
+    public static string RepositoryDailyPuzzles()
     {
         var root = JsonNode.Parse(File.ReadAllText(Path.Combine(Repository, "WordLists", "DailyPuzzle.json")))!;
         var puzzles = root["DailyPuzzles"]!.AsArray();
-        while (puzzles.Count > count) puzzles.RemoveAt(puzzles.Count - 1);
+        while (puzzles.Count > FewDailyPuzzles) puzzles.RemoveAt(puzzles.Count - 1);
         return root.ToJsonString();
+    }
+
+    /// <summary>The index of a daily puzzle's board file, such as 7 for WordGameBoardFiles/DailyPuzzle_7.txt; -1 for any other file.</summary>
+    private static int DailyBoardIndex(string relative)
+    {
+        var name = Path.GetFileNameWithoutExtension(relative);
+        var prefix = Core.GameManager.dailyPuzzleId + "_";
+        return Path.GetDirectoryName(relative) == Core.Utilities.BoardFilesDirectory && name.StartsWith(prefix, StringComparison.Ordinal)
+            && int.TryParse(name[prefix.Length..], out int index) ? index : -1;
     }
 
     public string PathOf(string relative) => Path.Combine(Root, relative);

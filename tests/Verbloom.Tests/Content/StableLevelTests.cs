@@ -4,7 +4,7 @@ using Verbloom.Generator;
 namespace Verbloom.Tests.Content;
 
 /// <summary>A level id, once built, keeps its words and its board: players' progress is kept by it.</summary>
-public sealed class StableLevelTests
+public sealed class StableLevelTests(StableLevelTests.DraftContent draft) : IClassFixture<StableLevelTests.DraftContent>
 {
     private const string AnimalsSteps = "1/7x20 2/7x20 2/8x30 2/9x30";
 
@@ -15,17 +15,32 @@ public sealed class StableLevelTests
         Renumber = renumber,
     });
 
-    /// <summary>The four categories from drafted pools, Animals from part of its pool, and the start of the repository's daily list, built once.</summary>
-    private static ContentFolder BuiltDraftContent()
+    /// <summary>
+    /// The four categories from drafted pools, Animals from part of its pool, and the start of the repository's daily
+    /// list, built once for the class; each test builds on a copy of its own.
+    /// </summary>
+    public sealed class DraftContent : IDisposable
     {
-        var content = new ContentFolder(copyRepository: false);
-        content.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles(30));
-        WriteList(content, "Animals", Curves.Asset(DraftPools.Animals[..120], AnimalsSteps));
-        WriteList(content, "Beach", Curves.Asset(DraftPools.Beach, "2/13x10 3/13x10"));
-        WriteList(content, "Camping", Curves.Asset(DraftPools.Camping, "2/13x10 3/14x10"));
-        WriteList(content, "Computers", Curves.Asset(DraftPools.Computers, "2/21x10 3/22x10"));
-        Assert.Empty(Build(content.Root).Faults);
-        return content;
+        private readonly ContentFolder built = new(copyRepository: false);
+
+        public DraftContent()
+        {
+            built.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles());
+            WriteList(built, "Animals", Curves.Asset(DraftPools.Animals[..120], AnimalsSteps));
+            WriteList(built, "Beach", Curves.Asset(DraftPools.Beach, "2/13x10 3/13x10"));
+            WriteList(built, "Camping", Curves.Asset(DraftPools.Camping, "2/13x10 3/14x10"));
+            WriteList(built, "Computers", Curves.Asset(DraftPools.Computers, "2/21x10 3/22x10"));
+            Assert.Empty(Build(built.Root).Faults);
+        }
+
+        internal ContentFolder Copy()
+        {
+            var copy = new ContentFolder(copyRepository: false);
+            foreach (var (relative, text) in ContentFolder.Snapshot(built.Root)) copy.Write(relative, text);
+            return copy;
+        }
+
+        public void Dispose() => built.Dispose();
     }
 
     private static void WriteList(ContentFolder content, string category, WordListAsset asset) =>
@@ -38,7 +53,7 @@ public sealed class StableLevelTests
     [Fact]
     public void A_word_added_to_a_pool_moves_no_level()
     {
-        using var content = new ContentFolder();
+        using var content = new ContentFolder(fewDailyPuzzles: true);
         var text = content.Read("WordLists/Animals.json");
         content.Write("WordLists/Animals.json", text.Replace("\"ListWord\": [\n", "\"ListWord\": [\n    \"YAK\",\n"));
         var before = ContentFolder.Snapshot(content.Root);
@@ -52,7 +67,7 @@ public sealed class StableLevelTests
     [Fact]
     public void Adding_words_and_steps_keeps_every_existing_level_its_words_and_its_board_byte_for_byte()
     {
-        using var content = BuiltDraftContent();
+        using var content = draft.Copy();
         var before = ContentFolder.Snapshot(content.Root);
         var stored = ReadList(content, "Animals").Config.ListWordCreated.ConvertAll(level => level.words);
         WriteList(content, "Animals", Curves.Asset(DraftPools.Animals, AnimalsSteps.Replace("2/9x30", "2/9x40") + " 3/9x15 +1/7x5", stored));
@@ -72,7 +87,7 @@ public sealed class StableLevelTests
     [Fact]
     public void A_board_the_generator_would_now_make_otherwise_is_refused_unless_renumbered()
     {
-        using var content = BuiltDraftContent();
+        using var content = draft.Copy();
         // As after a change of the generator: the files hold other boards of the same words than it makes now.
         foreach (var id in new[] { "Animals_3", "Computers_12" }) content.Write(Board(id), OtherBoard(content.Read(Board(id))));
         var before = ContentFolder.Snapshot(content.Root);
@@ -97,7 +112,7 @@ public sealed class StableLevelTests
     [Fact]
     public void A_stored_level_whose_words_were_edited_by_hand_is_refused_unless_renumbered()
     {
-        using var content = BuiltDraftContent();
+        using var content = draft.Copy();
         var asset = ReadList(content, "Animals");
         var original = asset.Config.ListWordCreated[0].words;
         var unused = DraftPools.Animals.First(word => word.Length == 7 && asset.Config.ListWordCreated.All(level => !level.words.Contains(word)));
@@ -116,7 +131,7 @@ public sealed class StableLevelTests
     [Fact]
     public void Steps_that_no_longer_lay_out_the_stored_levels_are_refused_unless_renumbered()
     {
-        using var content = BuiltDraftContent();
+        using var content = draft.Copy();
         var asset = ReadList(content, "Animals");
         asset.Steps[1] = asset.Steps[1] with { Levels = 25 };
         WriteList(content, "Animals", asset);

@@ -12,6 +12,7 @@ public enum FirstPress { Centre, EdgeTowardNext, EdgeAway }
 /// from the last, so the board must follow the way between samples and count the press itself. The rows are dealt
 /// over the four classes below, which run side by side.
 /// </summary>
+[LongRunning]
 public abstract class HandSpeedDragTests<TShare> where TShare : IShare
 {
     /// <summary>How many shipped boards of each size are played, the first ones.</summary>

@@ -7,6 +7,7 @@ using Verbloom.Engine.Storage;
 namespace Verbloom.Tests;
 
 /// <summary>Save files as real machines leave them: cut short, filled with junk, or with single values damaged.</summary>
+[LongRunning]
 public sealed class SaveRobustnessTests
 {
     /// <summary>Animals level 1 with CAT found (cells 1, 2, 4) and the first letter of DOG revealed.</summary>

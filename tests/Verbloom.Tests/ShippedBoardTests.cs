@@ -5,6 +5,7 @@ using Verbloom.Engine.Storage;
 namespace Verbloom.Tests;
 
 /// <summary>The board files shipped with the game meet what the loader and the letter board take for granted.</summary>
+[LongRunning]
 public sealed class ShippedBoardTests : IDisposable
 {
     private readonly BareHost bare = new();

@@ -5,6 +5,7 @@ using Verbloom.Generator;
 
 namespace Verbloom.Tests.Content;
 
+[LongRunning]
 public sealed class ContentBuildTests
 {
     /// <summary>The build as the command runs it, but never restarting a board: the result must not hang on the machine's speed.</summary>

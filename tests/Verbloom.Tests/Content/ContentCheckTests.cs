@@ -3,6 +3,7 @@ using Verbloom.Content;
 namespace Verbloom.Tests.Content;
 
 /// <summary>Each check of a copy of the shipped content takes a while, so the rows are dealt over the four classes below, which run side by side.</summary>
+[LongRunning]
 public abstract class BrokenContentTests<TShare> where TShare : IShare
 {
     public static IEnumerable<object[]> Breakages() => Shares.Of<TShare>(typeof(BrokenContentTests<>), AllBreakages());

@@ -11,16 +11,17 @@ internal sealed class ContentFolder : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         if (!copyRepository) return;
-        foreach (var (relative, text) in Snapshot(Repository))
-        {
-            if (fewDailyPuzzles && DailyBoardIndex(relative) >= FewDailyPuzzles) continue;
-            Write(relative, text);
-        }
+        (fewDailyPuzzles ? RepositoryWithFewDailyPuzzles : RepositoryContent).LinkInto(Root);
         if (fewDailyPuzzles) Write("WordLists/DailyPuzzle.json", RepositoryDailyPuzzles());
     }
 
     /// <summary>The content as it is in the repository, src/Verbloom/Resources, not the copy beside the tests.</summary>
     public static string Repository { get; } = FindRepository();
+
+    /// <summary>The text files of the repository's content, which the copies link to; the sounds, made by a command of their own, are left out.</summary>
+    private static readonly SharedCopy RepositoryContent = new(Repository, [.. TextFiles(Repository)]);
+
+    private static readonly SharedCopy RepositoryWithFewDailyPuzzles = new(Repository, [.. TextFiles(Repository).Where(file => DailyBoardIndex(file) < FewDailyPuzzles)]);
 
     public string Root { get; }
 
@@ -55,15 +56,20 @@ internal sealed class ContentFolder : IDisposable
     public void Write(string relative, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PathOf(relative))!);
+        // A linked file goes first, so the shared copy keeps its text.
+        File.Delete(PathOf(relative));
         File.WriteAllText(PathOf(relative), text);
     }
 
-    /// <summary>Every text file under the folder by its relative path, with its text; the sounds, made by a command of their own, are left out.</summary>
+    /// <summary>Every text file under the folder by its relative path, with its text.</summary>
     public static SortedDictionary<string, string> Snapshot(string folder) =>
-        new(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+        new(TextFiles(folder).ToDictionary(relative => relative, relative => File.ReadAllText(Path.Combine(folder, relative))), StringComparer.Ordinal);
+
+    /// <summary>The files under the folder by their relative paths; the sounds, made by a command of their own, are left out.</summary>
+    private static IEnumerable<string> TextFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(folder, file))
-            .Where(relative => !relative.StartsWith(Audio.SoundLibrary.Folder + "/", StringComparison.Ordinal))
-            .ToDictionary(relative => relative, relative => File.ReadAllText(Path.Combine(folder, relative))), StringComparer.Ordinal);
+            .Where(relative => !relative.StartsWith(Audio.SoundLibrary.Folder + "/", StringComparison.Ordinal));
 
     public void Dispose()
     {

@@ -9,6 +9,7 @@ namespace Verbloom.Tests.Content;
 /// many trial boards one after another, so each category's curve is built by a class of its own, beside the others,
 /// with the other lists at a few levels of their first step.
 /// </summary>
+[LongRunning]
 public abstract class WholeCurveBuildTests<TShare> where TShare : IShare
 {
     private static readonly (string Category, List<string> Pool, string Steps, string FewLevels)[] Lists =

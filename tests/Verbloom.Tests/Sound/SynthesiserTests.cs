@@ -20,6 +20,7 @@ public sealed class SynthesiserTests
 }
 
 /// <summary>Rendering a track takes a while, so the tracks are dealt over the three classes below, which run side by side.</summary>
+[LongRunning]
 public abstract class TrackLoopTests<TShare> where TShare : IShare
 {
     public static IEnumerable<object[]> Tracks() => Shares.Of<TShare>(typeof(TrackLoopTests<>), SoundLibrary.Music.Select(track => new object[] { track.Name }));

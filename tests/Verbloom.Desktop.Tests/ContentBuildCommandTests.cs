@@ -17,6 +17,14 @@ public sealed class ContentBuildCommandTests : IDisposable
         ["Computers"] = List(["INFORMATION", "CALCULATOR", "APPLICATION", "SCREENSHOT", "PROGRAMMING", "MICROPHONE", "SPREADSHEET", "SMARTPHONE", "CONFIGURATION", "COMPUTER"], 2, 21),
     };
 
+    /// <summary>The first two of the shipped daily puzzles: the build needs some, and all of them would take most of its time.</summary>
+    private const string DailyPuzzles = """
+        { "DailyPuzzles": [
+            { "theme": "Car Parts", "words": ["BUMPER", "CLUTCH", "ENGINE", "MIRROR", "BATTERY"] },
+            { "theme": "Aircraft", "words": ["JET", "BLIMP", "DRONE", "PLANE", "AIRSHIP"] }
+        ] }
+        """;
+
     private static string List(string[] pool, int words, int letters) =>
         $"{{ \"ListWord\": [{string.Join(", ", pool.Select(word => $"\"{word}\""))}], \"Steps\": [{{ \"totalWord\": {words}, \"totalChar\": {letters}, \"levels\": 5 }}], \"ListWordCreated\": [] }}";
 
@@ -25,7 +33,7 @@ public sealed class ContentBuildCommandTests : IDisposable
     {
         var content = Path.Combine(run.Folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "WordLists"));
-        File.Copy(Path.Combine(VerbloomRun.Resources, "WordLists", "DailyPuzzle.json"), Path.Combine(content, "WordLists", "DailyPuzzle.json"));
+        File.WriteAllText(Path.Combine(content, "WordLists", "DailyPuzzle.json"), DailyPuzzles);
         foreach (var (category, text) in Lists) File.WriteAllText(Path.Combine(content, "WordLists", category + ".json"), text);
         var board = Path.Combine(content, "WordGameBoardFiles", "Beach_2.txt");
 

@@ -112,21 +112,11 @@ public sealed class FileStorageTests : IDisposable
     public void The_data_and_cache_folders_come_from_the_command_line_then_the_environment_then_xdg(bool cache, string? explicitPath, string? environment, string? xdg, string expected)
     {
         var (variable, xdgVariable) = cache ? (CacheFolder.EnvironmentVariable, "XDG_CACHE_HOME") : (DataFolder.EnvironmentVariable, "XDG_DATA_HOME");
-        var savedEnvironment = Environment.GetEnvironmentVariable(variable);
-        var savedXdg = Environment.GetEnvironmentVariable(xdgVariable);
         string Rooted(string? relative) => relative is null || relative.Trim().Length == 0 ? relative! : Path.Combine(test.Folder, relative);
-        try
-        {
-            Environment.SetEnvironmentVariable(variable, Rooted(environment));
-            Environment.SetEnvironmentVariable(xdgVariable, Rooted(xdg));
+        var variables = new Dictionary<string, string?> { [variable] = Rooted(environment), [xdgVariable] = Rooted(xdg) };
+        string? Variable(string name) => variables.GetValueOrDefault(name);
 
-            var resolved = cache ? CacheFolder.Resolve(Rooted(explicitPath)) : DataFolder.Resolve(Rooted(explicitPath));
-            Assert.Equal(Path.Combine(test.Folder, expected), resolved);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(variable, savedEnvironment);
-            Environment.SetEnvironmentVariable(xdgVariable, savedXdg);
-        }
+        var resolved = cache ? CacheFolder.Resolve(Rooted(explicitPath), Variable) : DataFolder.Resolve(Rooted(explicitPath), Variable);
+        Assert.Equal(Path.Combine(test.Folder, expected), resolved);
     }
 }

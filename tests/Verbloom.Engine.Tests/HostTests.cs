@@ -3,9 +3,12 @@ using Verbloom.Engine.Input;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Scene;
 using Verbloom.Engine.Tests.Support;
+using Verbloom.Testing;
 
 namespace Verbloom.Engine.Tests;
 
+/// <summary>Some of these count the hosts living in the process, which the other test classes' hosts would change.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class HostTests
 {
     [Fact]
@@ -59,6 +62,18 @@ public sealed class HostTests
             Assert.Null(OnThreadWithoutContext());
         }
         Assert.Same(first.Host, OnThreadWithoutContext());
+    }
+
+    [Fact]
+    public async Task A_host_made_and_ended_inside_another_hands_the_flow_back_to_it()
+    {
+        using var outer = new TestHost();
+        // Another host lives elsewhere, so no fallback to the only living host answers for this flow.
+        using var elsewhere = await Task.Run(() => new TestHost());
+
+        using (new TestHost()) { }
+
+        Assert.Same(outer.Host, GameHost.Current);
     }
 
     [Fact]

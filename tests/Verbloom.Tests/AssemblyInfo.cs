@@ -1,2 +1,3 @@
-// One game host runs per process at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's host is its own, found through the test's own execution context, so the test classes run side by side,
+// as many at once as the machine has cores. A test that changes what the whole process shares joins ProcessWide.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

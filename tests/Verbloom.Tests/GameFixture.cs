@@ -28,16 +28,17 @@ public sealed class GameFixture : IDisposable
     /// <param name="clock">The host's clock, to stand at a chosen local time; the host's default by default.</param>
     /// <param name="analytics">The analytics service of the scene; by default the local one with a check that answers at once.</param>
     /// <param name="configure">Changes the host's options, for a resources or cache folder or build settings of the test's own.</param>
+    /// <param name="shippedBoards">Whether the shipped board files come with <paramref name="boards"/>; a scene of the test's own categories needs none.</param>
     /// <param name="buildSettings">Build settings by key, as the settings file beside the executable would give them.</param>
     public GameFixture(Action<GameHost>? build = null, IReadOnlyDictionary<string, string>? boards = null, Action<HeadlessHost>? prepare = null, string? dataPath = null, ManualClock? clock = null,
         Func<HostOptions, HostOptions>? configure = null, Func<GameHost, IAnalyticsSdk>? analytics = null,
-        IReadOnlyDictionary<string, string>? buildSettings = null)
+        IReadOnlyDictionary<string, string>? buildSettings = null, bool shippedBoards = true)
     {
         root = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
         DataPath = dataPath ?? Path.Combine(root, "data");
         var options = new HostOptions { DataPath = DataPath, LogToConsole = false, LogToFile = false, RandomSeed = 1 };
         if (buildSettings is not null) options = options with { BuildSettings = BuildSettings.FromValues(buildSettings) };
-        if (boards is not null) options = options with { ResourcesPath = FixtureResources.Write(Path.Combine(root, "resources"), boards) };
+        if (boards is not null) options = options with { ResourcesPath = FixtureResources.Write(Path.Combine(root, "resources"), boards, withShippedBoards: shippedBoards) };
         Host = new HeadlessHost(configure?.Invoke(options) ?? options, clock);
         Host.Logger.AddSink(LogLines);
         Host.Settings.SetInt("FirstLog", 1);

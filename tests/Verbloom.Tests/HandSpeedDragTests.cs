@@ -4,21 +4,25 @@ using Verbloom.Core;
 
 namespace Verbloom.Tests;
 
+/// <summary>Where the first tile is pressed: on its centre, or just inside its touch box on the side of the next tile or the far side.</summary>
+public enum FirstPress { Centre, EdgeTowardNext, EdgeAway }
+
 /// <summary>
 /// Drags as quick as a hand moves, one pointer sample a frame: at 4 px/ms a sample lands more than half a tile
-/// from the last, so the board must follow the way between samples and count the press itself.
+/// from the last, so the board must follow the way between samples and count the press itself. The rows are dealt
+/// over the four classes below, which run side by side.
 /// </summary>
-public sealed class HandSpeedDragTests
+[LongRunning]
+public abstract class HandSpeedDragTests<TShare> where TShare : IShare
 {
-    /// <summary>Where the first tile is pressed: on its centre, or just inside its touch box on the side of the next tile or the far side.</summary>
-    public enum Press { Centre, EdgeTowardNext, EdgeAway }
-
     /// <summary>How many shipped boards of each size are played, the first ones.</summary>
     private const int BoardsPerSize = 3;
 
-    public static TheoryData<int, float, Press, int> Drags()
+    public static IEnumerable<object[]> Drags() => Shares.Of<TShare>(typeof(HandSpeedDragTests<>), AllDrags());
+
+    private static TheoryData<int, float, FirstPress, int> AllDrags()
     {
-        var cases = new TheoryData<int, float, Press, int>();
+        var cases = new TheoryData<int, float, FirstPress, int>();
         foreach (int width in new[] { 1080, 540 })
         {
             for (int size = 3; size <= 6; size++)
@@ -28,7 +32,7 @@ public sealed class HandSpeedDragTests
                     // 540 wide, a 6 x 6 tile is 56 px on screen and 4 px/ms is 67 px a frame: a sharp turn can fall
                     // wholly between two samples, and then nothing tells that the hand went over the tile it turned on.
                     if (width == 540 && size == 6 && speed == 4f) continue;
-                    foreach (var press in Enum.GetValues<Press>()) cases.Add(size, speed, press, width);
+                    foreach (var press in Enum.GetValues<FirstPress>()) cases.Add(size, speed, press, width);
                 }
             }
         }
@@ -37,7 +41,7 @@ public sealed class HandSpeedDragTests
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void Every_word_of_shipped_boards_is_found_by_a_drag_at_hand_speed(int size, float speed, Press press, int width)
+    public void Every_word_of_shipped_boards_is_found_by_a_drag_at_hand_speed(int size, float speed, FirstPress press, int width)
     {
         using var game = new GameFixture(prepare: host => host.Resize(new Vector2(width, width * 16 / 9f)));
         var traced = new List<string>();
@@ -46,7 +50,7 @@ public sealed class HandSpeedDragTests
         game.Board.OnWordFound += (word, _, _) => found.Add(word);
         var missed = new List<string>();
 
-        var levels = ShippedLevelsOfSize(size).Take(BoardsPerSize).ToList();
+        var levels = ShippedLevels.OfSize(size).Take(BoardsPerSize).ToList();
         Assert.NotEmpty(levels);
         foreach (var (category, index) in levels)
         {
@@ -68,7 +72,9 @@ public sealed class HandSpeedDragTests
         Assert.True(missed.Count == 0, string.Join("\n", missed));
     }
 
-    public static TheoryData<int, float, float, bool> Sways()
+    public static IEnumerable<object[]> Sways() => Shares.Of<TShare>(typeof(HandSpeedDragTests<>), AllSways());
+
+    private static TheoryData<int, float, float, bool> AllSways()
     {
         var cases = new TheoryData<int, float, float, bool>();
         for (int size = 3; size <= 6; size++)
@@ -138,7 +144,7 @@ public sealed class HandSpeedDragTests
         Math.Abs(point.X - centre.X) < half && Math.Abs(point.Y - centre.Y) < half;
 
     /// <summary>The press, then the centres of the other cells of the word.</summary>
-    private static Vector2[] WayOver(GameFixture game, int[] cells, Press press)
+    private static Vector2[] WayOver(GameFixture game, int[] cells, FirstPress press)
     {
         var board = game.Board;
         float halfBox = board.currentTileSize * board.uiCanvas.ScaleFactor * board.tileTouchOffset * 0.5f;
@@ -146,24 +152,42 @@ public sealed class HandSpeedDragTests
         var toNext = Vector2.Normalize(game.CellCentre(cells[1]) - first);
         var start = press switch
         {
-            Press.EdgeTowardNext => first + toNext * halfBox * 0.9f,
-            Press.EdgeAway => first - toNext * halfBox * 0.9f,
+            FirstPress.EdgeTowardNext => first + toNext * halfBox * 0.9f,
+            FirstPress.EdgeAway => first - toNext * halfBox * 0.9f,
             _ => first,
         };
         return [start, .. cells.Skip(1).Select(game.CellCentre)];
     }
 
-    /// <summary>The shipped levels and daily puzzles whose boards have that size, in the order they are played.</summary>
-    private static IEnumerable<(string Category, int Index)> ShippedLevelsOfSize(int size)
+}
+
+public sealed class HandSpeedDragTests1 : HandSpeedDragTests<Share0>;
+
+public sealed class HandSpeedDragTests2 : HandSpeedDragTests<Share1>;
+
+public sealed class HandSpeedDragTests3 : HandSpeedDragTests<Share2>;
+
+public sealed class HandSpeedDragTests4 : HandSpeedDragTests<Share3>;
+
+/// <summary>The shipped levels and daily puzzles by the size of their boards, in the order they are played; read once for every test.</summary>
+internal static class ShippedLevels
+{
+    private static readonly ILookup<int, (string Category, int Index)> BySize = Read();
+
+    public static IEnumerable<(string Category, int Index)> OfSize(int size) => BySize[size];
+
+    private static ILookup<int, (string Category, int Index)> Read()
     {
         var folder = Path.Combine(FixtureResources.Shipped, Utilities.BoardFilesDirectory);
+        var levels = new List<(int Size, string Category, int Index)>();
         foreach (var category in ShippedContent.Categories.Select(c => c.Name).Append(GameManager.dailyPuzzleId))
         {
             for (int k = 0; File.Exists(Path.Combine(folder, Utilities.FormatBoardId(category, k) + ".txt")); k++)
             {
                 var id = Utilities.FormatBoardId(category, k);
-                if (BoardFile.Parse(id, File.ReadAllText(Path.Combine(folder, id + ".txt")))?.size == size) yield return (category, k);
+                if (BoardFile.Parse(id, File.ReadAllText(Path.Combine(folder, id + ".txt"))) is { } board) levels.Add((board.size, category, k));
             }
         }
+        return levels.ToLookup(level => level.Size, level => (level.Category, level.Index));
     }
 }

@@ -55,7 +55,7 @@ public static class Menus
         categories ??= TwoCategories;
         var files = Boards(categories, dailyPuzzles);
         foreach (var (id, text) in boards ?? new Dictionary<string, string>()) files[id] = text;
-        return new GameFixture(Scene(categories, dailyPuzzles), files, prepare, dataPath, clock);
+        return new GameFixture(Scene(categories, dailyPuzzles), files, prepare, dataPath, clock, shippedBoards: false);
     }
 
     public static T Screen<T>(this GameFixture game) where T : UIScreen => game.Screens.uiScreens.OfType<T>().Single();

@@ -9,6 +9,7 @@ using Verbloom.Engine.Scene;
 namespace Verbloom.Tests;
 
 /// <summary>A game killed while it saves never leaves a save that is torn, mixed, or older than one it finished.</summary>
+[LongRunning]
 public sealed class SaveCrashTests
 {
     private const int Kills = 25;

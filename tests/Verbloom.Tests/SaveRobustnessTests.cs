@@ -7,6 +7,7 @@ using Verbloom.Engine.Storage;
 namespace Verbloom.Tests;
 
 /// <summary>Save files as real machines leave them: cut short, filled with junk, or with single values damaged.</summary>
+[LongRunning]
 public sealed class SaveRobustnessTests
 {
     /// <summary>Animals level 1 with CAT found (cells 1, 2, 4) and the first letter of DOG revealed.</summary>
@@ -347,6 +348,8 @@ public sealed class SaveRobustnessTests
             Assert.Fail($"the game waited on a save file that is {kind}");
         }
         using var game = await opening;
+        // The host was made on the task aside, so it is not current here until entered.
+        using var entered = game.Host.MakeCurrent();
 
         Assert.Equal(3, game.Manager.CurrentHints);
         Assert.Contains(game.LogLines.Messages(LogLevel.Error), e => e.StartsWith("The save file " + GameManager.SaveDataPath + " is ", StringComparison.Ordinal));

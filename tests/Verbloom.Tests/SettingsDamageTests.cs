@@ -5,6 +5,7 @@ using Verbloom.Screens;
 namespace Verbloom.Tests;
 
 /// <summary>Settings files damaged as disks and editors damage them: whatever the file holds, the game starts and plays.</summary>
+[LongRunning]
 public sealed class SettingsDamageTests
 {
     /// <summary>A settings file as the game writes it after some play.</summary>

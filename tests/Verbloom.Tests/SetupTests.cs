@@ -53,6 +53,18 @@ public sealed class SetupTests
     }
 
     [Fact]
+    public void Games_side_by_side_each_keep_their_own_word_lists()
+    {
+        using var first = new GameFixture();
+        var firstConfig = ConfigManager.Instance!;
+        using var second = new GameFixture();
+
+        Assert.NotSame(firstConfig, ConfigManager.Instance);
+        Assert.Same(second.Host, ConfigManager.Instance!.Host);
+        using (first.Host.MakeCurrent()) Assert.Same(firstConfig, ConfigManager.Instance);
+    }
+
+    [Fact]
     public void A_second_single_instance_is_refused_with_a_warning_and_stays_unregistered()
     {
         using var game = new GameFixture();

@@ -5,13 +5,17 @@ using Verbloom.Engine.Storage;
 namespace Verbloom.Tests;
 
 /// <summary>The board files shipped with the game meet what the loader and the letter board take for granted.</summary>
+[LongRunning]
 public sealed class ShippedBoardTests : IDisposable
 {
     private readonly BareHost bare = new();
 
     public void Dispose() => bare.Dispose();
 
-    public static TheoryData<string> ShippedBoardIds() => [.. ShippedLevels().Keys];
+    /// <summary>Read once for all the rows: the files do not change while the tests run.</summary>
+    private static readonly IReadOnlyDictionary<string, string[]> Levels = ShippedLevels();
+
+    public static TheoryData<string> ShippedBoardIds() => [.. Levels.Keys];
 
     [Theory]
     [MemberData(nameof(ShippedBoardIds))]
@@ -23,13 +27,11 @@ public sealed class ShippedBoardTests : IDisposable
         Assert.NotNull(board);
         Assert.Equal(id, board.id);
         Assert.Equal(board.size * board.size, board.wordTiles.Length);
-        Assert.Equal(LevelWords(id), board.words);
+        Assert.Equal(Levels[id], board.words);
         int letters = board.wordTiles.Count(t => t.hasLetter);
         Assert.Equal(letters, board.words.Sum(w => w.Length));
         Assert.True(CanPlaceAll(board, 0, new bool[board.wordTiles.Length]), $"the words of {id} cannot be traced without sharing a cell");
     }
-
-    private static string[] LevelWords(string id) => ShippedLevels()[id];
 
     /// <summary>The words of every level of the shipped word lists and of every daily puzzle, by board id.</summary>
     private static Dictionary<string, string[]> ShippedLevels()

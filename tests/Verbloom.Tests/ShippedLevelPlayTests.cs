@@ -4,6 +4,7 @@ using Verbloom.Core;
 namespace Verbloom.Tests;
 
 /// <summary>The shipped levels of the first category, played through the real drag path from the first to the last.</summary>
+[LongRunning]
 public sealed class ShippedLevelPlayTests
 {
     [Fact]

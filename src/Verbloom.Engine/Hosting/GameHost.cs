@@ -28,6 +28,7 @@ public abstract class GameHost : IDisposable
     private readonly Queue<Action> posted = new();
     private readonly Lock inputGate = new();
     private readonly FileLogSink? fileLog;
+    private readonly GameHost? currentBefore;
     private readonly Dictionary<Type, Component> singletons = [];
     private readonly List<ILayoutController> layoutScratch = [];
     private Vector2 screenSize;
@@ -38,7 +39,7 @@ public abstract class GameHost : IDisposable
     protected GameHost(HostOptions options, GameClock clock)
     {
         // The code that creates a host goes on addressing it, as do the threads and tasks it starts.
-        var previous = running.Value;
+        currentBefore = running.Value;
         running.Value = this;
         try
         {
@@ -68,7 +69,7 @@ public abstract class GameHost : IDisposable
         catch
         {
             fileLog?.Dispose();
-            running.Value = previous;
+            running.Value = currentBefore;
             throw;
         }
         lock (livingGate) living = [.. living, this];
@@ -387,7 +388,8 @@ public abstract class GameHost : IDisposable
         Audio.Dispose();
         fileLog?.Dispose();
         lock (livingGate) living = Array.FindAll(living, h => h != this);
-        if (running.Value == this) running.Value = null;
+        // A host made and ended inside another's flow, as a content build's is, hands the flow back to that one.
+        if (running.Value == this) running.Value = currentBefore;
         GC.SuppressFinalize(this);
     }
 }

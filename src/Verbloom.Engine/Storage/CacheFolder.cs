@@ -5,6 +5,7 @@ public static class CacheFolder
 {
     public const string EnvironmentVariable = "VERBLOOM_CACHE_DIR";
 
-    public static string Resolve(string? explicitPath) =>
-        XdgFolder.Resolve(explicitPath, EnvironmentVariable, "XDG_CACHE_HOME", ".cache");
+    /// <param name="environment">Reads an environment variable; the process's own when not given.</param>
+    public static string Resolve(string? explicitPath, Func<string, string?>? environment = null) =>
+        XdgFolder.Resolve(explicitPath, EnvironmentVariable, "XDG_CACHE_HOME", ".cache", environment);
 }

@@ -5,6 +5,7 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "VERBLOOM_DATA_DIR";
 
-    public static string Resolve(string? explicitPath) =>
-        XdgFolder.Resolve(explicitPath, EnvironmentVariable, "XDG_DATA_HOME", Path.Combine(".local", "share"));
+    /// <param name="environment">Reads an environment variable; the process's own when not given.</param>
+    public static string Resolve(string? explicitPath, Func<string, string?>? environment = null) =>
+        XdgFolder.Resolve(explicitPath, EnvironmentVariable, "XDG_DATA_HOME", Path.Combine(".local", "share"), environment);
 }

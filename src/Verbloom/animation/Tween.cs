@@ -35,7 +35,11 @@ public sealed partial class Tween : Component
     public Color fromColour;
     public Color toColour;
 
-    private static readonly List<Tween> Scratch = [];
+    // One per thread: hosts side by side run their frames on threads of their own.
+    [ThreadStatic]
+    private static List<Tween>? scratch;
+
+    private static List<Tween> Scratch => scratch ??= [];
 
     public Vector3 Point
     {

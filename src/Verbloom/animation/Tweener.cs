@@ -34,7 +34,11 @@ public sealed class Tweener : Component
     public CanvasGroup? canvasGroup;
     public Image? image;
 
-    private static readonly List<Tweener> Scratch = [];
+    // One per thread: hosts side by side run their frames on threads of their own.
+    [ThreadStatic]
+    private static List<Tweener>? scratch;
+
+    private static List<Tweener> Scratch => scratch ??= [];
 
     public bool IsReady => !isRunning;
 

@@ -1,31 +1,18 @@
-using Verbloom.Engine.Scene;
+using Verbloom.Engine.Hosting;
 
 namespace Verbloom.Content;
 
-/// <summary>Holds the four category word lists the game manager reads at set-up. Survives scene changes; a newcomer is destroyed.</summary>
-public sealed partial class ConfigManager : Component
+/// <summary>Holds the four category word lists the game manager reads at set-up; one per host. Survives scene changes; a newcomer is destroyed.</summary>
+public sealed partial class ConfigManager : ServiceSingleton<ConfigManager>
 {
-    public static ConfigManager? Instance { get; private set; }
-
     public WordConfigManager WordConfig = new();
     public WordConfigManager WordBeachConfig = new();
     public WordConfigManager CampaignWordConfig = new();
     public WordConfigManager ComputerWordConfig = new();
 
-    protected override void Awake()
-    {
-        if (Instance is { IsDestroyed: false } && Instance.Host == Host)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.SurvivesSceneChange = true;
-    }
-
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
         released.Cancel();
     }
 }

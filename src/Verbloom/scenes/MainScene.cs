@@ -111,7 +111,7 @@ public static class MainScene
     /// </summary>
     public static void BuildServices(GameHost host)
     {
-        if (ConfigManager.Instance is { IsDestroyed: false } running && running.Host == host) return;
+        if (ConfigManager.Instance?.Host == host) return;
         SoundManagerBuilder.Build(host);
         var services = new GameObject("Services");
         ShippedContent.FillConfig(services.AddComponent<ConfigManager>(), host.Resources);

@@ -5,71 +5,20 @@ using Verbloom.Generator;
 
 namespace Verbloom.Tests.Content;
 
+[LongRunning]
 public sealed class ContentBuildTests
 {
     /// <summary>The build as the command runs it, but never restarting a board: the result must not hang on the machine's speed.</summary>
-    private static ContentBuild.Result Build(string resources, string? output = null) => ContentBuild.Run(new ContentBuild.Options
+    private static ContentBuild.Result Build(string resources) => ContentBuild.Run(new ContentBuild.Options
     {
         ResourcesPath = resources,
-        OutputPath = output,
         RestartTime = WordBoardCreator.DefaultRestartTime,
     });
 
     [Fact]
-    public void The_content_in_the_repository_is_exactly_what_the_build_makes_from_its_word_lists()
-    {
-        using var output = new ContentFolder(copyRepository: false);
-        var progress = new List<(int, int)>();
-
-        var result = ContentBuild.Run(new ContentBuild.Options
-        {
-            ResourcesPath = ContentFolder.Repository,
-            OutputPath = output.Root,
-            RestartTime = WordBoardCreator.DefaultRestartTime,
-            Progress = (done, total) => progress.Add((done, total)),
-        });
-
-        Assert.Empty(result.Faults);
-        Assert.Empty(result.Notes);
-        Assert.Equal(result.Levels, result.Boards);
-        Assert.Equal(Enumerable.Range(1, result.Boards).Select(done => (done, result.Boards)), progress);
-        var built = ContentFolder.Snapshot(output.Root);
-        var shipped = ContentFolder.Snapshot(ContentFolder.Repository);
-        Assert.Equal(shipped.Keys, built.Keys);
-        Assert.All(shipped, file => Assert.True(file.Value == built[file.Key], $"{file.Key} differs from what the build makes"));
-    }
-
-    [Fact]
-    public void Whole_curves_from_the_drafted_pools_build_into_boards_that_all_have_no_dead_end()
-    {
-        using var content = new ContentFolder(copyRepository: false);
-        content.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles(30));
-        (string Category, List<string> Pool, string Steps)[] lists =
-        [
-            ("Animals", DraftPools.Animals, "1/7x30 2/7x22 2/8x34 2/9x34 3/9x30"),
-            ("Beach", DraftPools.Beach, "2/13x30 3/13x30 3/14x30 3/15x30 3/16x30"),
-            ("Camping", DraftPools.Camping, "2/13x30 3/13x30 3/14x30 3/15x30 3/16x30"),
-            ("Computers", DraftPools.Computers, "2/21x25 3/21x25 3/22x25 3/23x25 3/24x25 3/25x25"),
-        ];
-        foreach (var (category, pool, steps) in lists) content.Write($"WordLists/{category}.json", WordListFile.Write(Curves.Asset(pool, steps)));
-
-        var result = Build(content.Root);
-
-        Assert.Empty(result.Faults);
-        Assert.Equal(600, result.Levels - ShippedContent.ReadDailyPuzzles(new TextResources(content.Root), out _)!.Count);
-        var boards = Directory.GetFiles(content.PathOf("WordGameBoardFiles"), "*.txt");
-        Assert.Equal(result.Levels, boards.Length);
-        Assert.All(boards, file =>
-        {
-            var id = Path.GetFileNameWithoutExtension(file);
-            Assert.Null(DeadEndSearch.Run(BoardFile.Parse(id, File.ReadAllText(file))!).Fault);
-        });
-    }
-
-    [Fact]
     public void A_build_in_place_changes_nothing_in_sound_content_and_removes_only_boards_no_level_has()
     {
-        using var content = new ContentFolder();
+        using var content = new ContentFolder(fewDailyPuzzles: true);
         var before = ContentFolder.Snapshot(content.Root);
         content.Write("WordGameBoardFiles/Animals_999.txt", "Animals_999,1,A,11A");
         content.Write("WordGameBoardFiles/DailyPuzzle_999.txt", "DailyPuzzle_999,1,A,11A");

@@ -2,9 +2,13 @@ using Verbloom.Content;
 
 namespace Verbloom.Tests.Content;
 
-public sealed class ContentCheckTests
+/// <summary>Each check of a copy of the shipped content takes a while, so the rows are dealt over the four classes below, which run side by side.</summary>
+[LongRunning]
+public abstract class BrokenContentTests<TShare> where TShare : IShare
 {
-    public static TheoryData<string, string?, string> Breakages() => new()
+    public static IEnumerable<object[]> Breakages() => Shares.Of<TShare>(typeof(BrokenContentTests<>), AllBreakages());
+
+    private static TheoryData<string, string?, string> AllBreakages() => new()
     {
         // file, its new text (null: deleted), the fault
         { "WordGameBoardFiles/Animals_3.txt", null, "Animals_3: no board file" },
@@ -44,7 +48,18 @@ public sealed class ContentCheckTests
 
         Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
     }
+}
 
+public sealed class BrokenContentTests1 : BrokenContentTests<Share0>;
+
+public sealed class BrokenContentTests2 : BrokenContentTests<Share1>;
+
+public sealed class BrokenContentTests3 : BrokenContentTests<Share2>;
+
+public sealed class BrokenContentTests4 : BrokenContentTests<Share3>;
+
+public sealed class ContentCheckTests
+{
     [Fact]
     public void A_board_made_to_defeat_the_tracer_is_found_untraceable_instead_of_hanging_the_check()
     {

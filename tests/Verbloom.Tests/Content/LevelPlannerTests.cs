@@ -2,6 +2,7 @@ using Verbloom.Content;
 
 namespace Verbloom.Tests.Content;
 
+[LongRunning]
 public sealed class LevelPlannerTests
 {
     private static ShippedContent.Category Category(string name) => ShippedContent.Categories.Single(c => c.Name == name);

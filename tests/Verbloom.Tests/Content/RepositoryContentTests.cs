@@ -3,6 +3,7 @@ using Verbloom.Content;
 namespace Verbloom.Tests.Content;
 
 /// <summary>The repository's content passes the content check, rule by rule.</summary>
+[LongRunning]
 public sealed class RepositoryContentTests
 {
     private static List<string> Faults(ContentRules rules) => ContentCheck.Run(ContentFolder.Repository, new ContentCheck.Options { Rules = rules }).Faults;

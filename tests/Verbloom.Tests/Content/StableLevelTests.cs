@@ -1,44 +1,63 @@
 using Verbloom.Content;
 using Verbloom.Generator;
+using static Verbloom.Tests.Content.DraftContent;
 
 namespace Verbloom.Tests.Content;
 
-/// <summary>A level id, once built, keeps its words and its board: players' progress is kept by it.</summary>
-public sealed class StableLevelTests
+/// <summary>
+/// The four categories from drafted pools, Animals from part of its pool, and the start of the repository's daily
+/// list: built once for the run, on first use, with helpers to build on a copy of it as the content command does.
+/// </summary>
+internal static class DraftContent
 {
-    private const string AnimalsSteps = "1/7x20 2/7x20 2/8x30 2/9x30";
+    public const string AnimalsSteps = "1/7x20 2/7x20 2/8x30 2/9x30";
 
-    private static ContentBuild.Result Build(string resources, bool renumber = false) => ContentBuild.Run(new ContentBuild.Options
+    private static readonly Lazy<ContentFolder> Built = new(BuildOnce);
+
+    /// <summary>A copy of the built content, of the test's own.</summary>
+    public static ContentFolder Copy()
+    {
+        var copy = new ContentFolder(copyRepository: false);
+        foreach (var (relative, text) in ContentFolder.Snapshot(Built.Value.Root)) copy.Write(relative, text);
+        return copy;
+    }
+
+    public static ContentBuild.Result Build(string resources, bool renumber = false) => ContentBuild.Run(new ContentBuild.Options
     {
         ResourcesPath = resources,
         RestartTime = WordBoardCreator.DefaultRestartTime,
         Renumber = renumber,
     });
 
-    /// <summary>The four categories from drafted pools, Animals from part of its pool, and the start of the repository's daily list, built once.</summary>
-    private static ContentFolder BuiltDraftContent()
-    {
-        var content = new ContentFolder(copyRepository: false);
-        content.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles(30));
-        WriteList(content, "Animals", Curves.Asset(DraftPools.Animals[..120], AnimalsSteps));
-        WriteList(content, "Beach", Curves.Asset(DraftPools.Beach, "2/13x10 3/13x10"));
-        WriteList(content, "Camping", Curves.Asset(DraftPools.Camping, "2/13x10 3/14x10"));
-        WriteList(content, "Computers", Curves.Asset(DraftPools.Computers, "2/21x10 3/22x10"));
-        Assert.Empty(Build(content.Root).Faults);
-        return content;
-    }
-
-    private static void WriteList(ContentFolder content, string category, WordListAsset asset) =>
+    public static void WriteList(ContentFolder content, string category, WordListAsset asset) =>
         content.Write($"WordLists/{category}.json", WordListFile.Write(asset));
 
-    private static WordListAsset ReadList(ContentFolder content, string category) => WordListFile.Read(content.Read($"WordLists/{category}.json"));
+    public static WordListAsset ReadList(ContentFolder content, string category) => WordListFile.Read(content.Read($"WordLists/{category}.json"));
 
-    private static string Board(string id) => Path.Combine("WordGameBoardFiles", id + ".txt");
+    public static string Board(string id) => Path.Combine("WordGameBoardFiles", id + ".txt");
 
+    private static ContentFolder BuildOnce()
+    {
+        var built = new ContentFolder(copyRepository: false);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => built.Dispose();
+        built.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles());
+        WriteList(built, "Animals", Curves.Asset(DraftPools.Animals[..120], AnimalsSteps));
+        WriteList(built, "Beach", Curves.Asset(DraftPools.Beach, "2/13x10 3/13x10"));
+        WriteList(built, "Camping", Curves.Asset(DraftPools.Camping, "2/13x10 3/14x10"));
+        WriteList(built, "Computers", Curves.Asset(DraftPools.Computers, "2/21x10 3/22x10"));
+        Assert.Empty(Build(built.Root).Faults);
+        return built;
+    }
+}
+
+/// <summary>A level id, once built, keeps its words and its board: players' progress is kept by it.</summary>
+[LongRunning]
+public sealed class StableLevelTests
+{
     [Fact]
     public void A_word_added_to_a_pool_moves_no_level()
     {
-        using var content = new ContentFolder();
+        using var content = new ContentFolder(fewDailyPuzzles: true);
         var text = content.Read("WordLists/Animals.json");
         content.Write("WordLists/Animals.json", text.Replace("\"ListWord\": [\n", "\"ListWord\": [\n    \"YAK\",\n"));
         var before = ContentFolder.Snapshot(content.Root);
@@ -52,7 +71,7 @@ public sealed class StableLevelTests
     [Fact]
     public void Adding_words_and_steps_keeps_every_existing_level_its_words_and_its_board_byte_for_byte()
     {
-        using var content = BuiltDraftContent();
+        using var content = DraftContent.Copy();
         var before = ContentFolder.Snapshot(content.Root);
         var stored = ReadList(content, "Animals").Config.ListWordCreated.ConvertAll(level => level.words);
         WriteList(content, "Animals", Curves.Asset(DraftPools.Animals, AnimalsSteps.Replace("2/9x30", "2/9x40") + " 3/9x15 +1/7x5", stored));
@@ -72,7 +91,7 @@ public sealed class StableLevelTests
     [Fact]
     public void A_board_the_generator_would_now_make_otherwise_is_refused_unless_renumbered()
     {
-        using var content = BuiltDraftContent();
+        using var content = DraftContent.Copy();
         // As after a change of the generator: the files hold other boards of the same words than it makes now.
         foreach (var id in new[] { "Animals_3", "Computers_12" }) content.Write(Board(id), OtherBoard(content.Read(Board(id))));
         var before = ContentFolder.Snapshot(content.Root);
@@ -94,10 +113,23 @@ public sealed class StableLevelTests
         Assert.NotEqual(before[Board("Animals_3")], after[Board("Animals_3")]);
     }
 
+    /// <summary>The same board file with its cells in reverse order.</summary>
+    private static string OtherBoard(string text)
+    {
+        var fields = text.TrimEnd('\n').Split(',');
+        var cells = Enumerable.Range(0, fields[3].Length / 3).Select(i => fields[3].Substring(i * 3, 3)).Reverse();
+        return string.Join(',', fields[..3]) + "," + string.Concat(cells) + "\n";
+    }
+}
+
+/// <summary>Stored levels edited by hand, or no longer laid out by their steps, are refused unless the build renumbers.</summary>
+[LongRunning]
+public sealed class EditedLevelTests
+{
     [Fact]
     public void A_stored_level_whose_words_were_edited_by_hand_is_refused_unless_renumbered()
     {
-        using var content = BuiltDraftContent();
+        using var content = DraftContent.Copy();
         var asset = ReadList(content, "Animals");
         var original = asset.Config.ListWordCreated[0].words;
         var unused = DraftPools.Animals.First(word => word.Length == 7 && asset.Config.ListWordCreated.All(level => !level.words.Contains(word)));
@@ -116,7 +148,7 @@ public sealed class StableLevelTests
     [Fact]
     public void Steps_that_no_longer_lay_out_the_stored_levels_are_refused_unless_renumbered()
     {
-        using var content = BuiltDraftContent();
+        using var content = DraftContent.Copy();
         var asset = ReadList(content, "Animals");
         asset.Steps[1] = asset.Steps[1] with { Levels = 25 };
         WriteList(content, "Animals", asset);
@@ -133,13 +165,5 @@ public sealed class StableLevelTests
         Assert.Empty(renumbered.Faults);
         Assert.Equal("Animals: 105 levels, all planned anew from its steps", renumbered.NewLevels[0]);
         Assert.Equal(7, ReadList(content, "Animals").Config.ListWordCreated[44].words.Sum(word => word.Length));
-    }
-
-    /// <summary>The same board file with its cells in reverse order.</summary>
-    private static string OtherBoard(string text)
-    {
-        var fields = text.TrimEnd('\n').Split(',');
-        var cells = Enumerable.Range(0, fields[3].Length / 3).Select(i => fields[3].Substring(i * 3, 3)).Reverse();
-        return string.Join(',', fields[..3]) + "," + string.Concat(cells) + "\n";
     }
 }

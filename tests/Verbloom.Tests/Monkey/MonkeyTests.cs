@@ -6,6 +6,7 @@ namespace Verbloom.Tests.Monkey;
 /// A short monkey run per seed, holding back what waits on fixes in progress. A failure message names the check, the
 /// step, the last actions and the command that replays it; the long run is bench/Verbloom.Monkey.
 /// </summary>
+[LongRunning]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [Theory]

@@ -5,7 +5,11 @@ namespace Verbloom.Tests.Monkey;
 
 public static class Tweens
 {
-    private static readonly List<Tween> Scratch = [];
+    // One per thread: the tests run side by side.
+    [ThreadStatic]
+    private static List<Tween>? scratch;
+
+    private static List<Tween> Scratch => scratch ??= [];
 
     /// <summary>Whether a tween on the object has yet to finish, whether or not the object is active.</summary>
     public static bool AnyOn(GameObject gameObject)

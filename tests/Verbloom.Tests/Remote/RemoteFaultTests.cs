@@ -9,6 +9,7 @@ namespace Verbloom.Tests.Remote;
 /// A cache holds pack A (Animals to six levels) and the server offers pack B (to seven), broken in one way. Each
 /// way is logged, leaves every file of the cache as it was, and the game plays on.
 /// </summary>
+[LongRunning]
 public sealed class RemoteFaultTests(RemotePacks packs) : IClassFixture<RemotePacks>
 {
     private const string Catalogue = RemoteCatalogue.FileName;

@@ -9,6 +9,7 @@ using Verbloom.Testing;
 namespace Verbloom.Tests.Sheets;
 
 /// <summary>Sheet downloads from a real HTTP server: only a whole successful answer replaces the stored file.</summary>
+[LongRunning]
 public sealed class SheetDownloadTests : IAsyncLifetime
 {
     private const string OldSheet = "word\nOLD\n";

@@ -5,8 +5,6 @@ namespace Verbloom.Tests.Sound;
 
 public sealed class SynthesiserTests
 {
-    public static TheoryData<string> Tracks => [.. SoundLibrary.Music.Select(track => track.Name)];
-
     [Fact]
     public void The_own_sine_and_exponential_agree_with_the_runtime_to_far_below_what_can_be_heard()
     {
@@ -19,6 +17,13 @@ public sealed class SynthesiserTests
         Assert.Equal(440, SynthMath.Hertz(69), 9);
         Assert.Equal(261.6255653005986, SynthMath.Hertz(60), 9);
     }
+}
+
+/// <summary>Rendering a track takes a while, so the tracks are dealt over the three classes below, which run side by side.</summary>
+[LongRunning]
+public abstract class TrackLoopTests<TShare> where TShare : IShare
+{
+    public static IEnumerable<object[]> Tracks() => Shares.Of<TShare>(typeof(TrackLoopTests<>), SoundLibrary.Music.Select(track => new object[] { track.Name }));
 
     /// <summary>
     /// A click is a sample off the line its neighbours draw, a large second difference; where a track wraps round it
@@ -41,3 +46,9 @@ public sealed class SynthesiserTests
         }
     }
 }
+
+public sealed class TrackLoopTests1 : TrackLoopTests<Share0>;
+
+public sealed class TrackLoopTests2 : TrackLoopTests<Share1>;
+
+public sealed class TrackLoopTests3 : TrackLoopTests<Share2>;

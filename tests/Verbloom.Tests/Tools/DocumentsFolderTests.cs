@@ -1,8 +1,10 @@
+using Verbloom.Testing;
 using Verbloom.Tools;
 
 namespace Verbloom.Tests.Tools;
 
-/// <summary>The documents folder is the one the user's XDG settings name, else ~/Documents.</summary>
+/// <summary>The documents folder is the one the user's XDG settings name, else ~/Documents. The tests move HOME, which the whole process shares.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class DocumentsFolderTests
 {
     [Theory]

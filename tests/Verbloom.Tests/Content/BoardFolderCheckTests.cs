@@ -7,7 +7,14 @@ public sealed class BoardFolderCheckTests : IDisposable
 {
     private readonly ContentFolder folder = new(copyRepository: false);
 
-    public void Dispose() => folder.Dispose();
+    // The check logs the boards it cannot parse: a host of the test's own takes those lines, not another test's.
+    private readonly BareHost bare = new();
+
+    public void Dispose()
+    {
+        bare.Dispose();
+        folder.Dispose();
+    }
 
     [Fact]
     public void Sound_boards_pass_as_txt_with_a_line_end_or_as_csv_without_one()

@@ -40,6 +40,8 @@ public abstract class BrokenContentTests<TShare> where TShare : IShare
     [MemberData(nameof(Breakages))]
     public void Broken_content_fails_with_a_fault_naming_what_is_wrong(string file, string? text, string fault)
     {
+        // The check logs the boards it cannot parse: a host of the test's own takes those lines, not another test's.
+        using var bare = new BareHost();
         using var content = new ContentFolder();
         if (text is null) File.Delete(content.PathOf(file));
         else content.Write(file, text);

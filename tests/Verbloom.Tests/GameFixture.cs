@@ -21,7 +21,7 @@ public sealed class GameFixture : IDisposable
     private readonly string root;
 
     /// <param name="build">The scene to load; by default the main scene with the first level of Animals started on the play screen.</param>
-    /// <param name="boards">Board files by id, written over a copy of the shipped resources.</param>
+    /// <param name="boards">Board files by id, written over the shipped resources in a folder of the test's own (see <see cref="FixtureResources"/>).</param>
     /// <param name="prepare">Runs on the host before the scene loads, for stored settings and the like. The player has
     /// seen the tutorial already; a test of it stores 0 under "FirstLog" here.</param>
     /// <param name="dataPath">A data folder the caller owns and keeps, to reopen the game over it; a fresh one by default.</param>

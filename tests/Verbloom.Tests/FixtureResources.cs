@@ -15,9 +15,9 @@ public static class FixtureResources
         .Select(file => Path.GetRelativePath(Shipped, file))
         .ToLookup(relative => relative.StartsWith(Audio.SoundLibrary.Folder + "/", StringComparison.Ordinal));
 
-    private static readonly SharedCopy ShippedText = new(Shipped, [.. ShippedFiles[false]]);
+    private static readonly SharedCopy ShippedText = SharedCopy.Of(Shipped, [.. ShippedFiles[false]]);
 
-    private static readonly SharedCopy ShippedTextButBoards = new(Shipped, [.. ShippedFiles[false].Where(file => Path.GetDirectoryName(file) != Core.Utilities.BoardFilesDirectory)]);
+    private static readonly SharedCopy ShippedTextButBoards = SharedCopy.Of(Shipped, [.. ShippedFiles[false].Where(file => Path.GetDirectoryName(file) != Core.Utilities.BoardFilesDirectory)]);
 
     /// <param name="boards">Board files by id; a key holding a '/' is another resource file by its path, such as "WordLists/Animals.json".</param>
     /// <param name="withShipped">Whether the shipped content comes too; the shipped sounds always do, so a game on the folder plays.</param>

@@ -19,9 +19,9 @@ internal sealed class ContentFolder : IDisposable
     public static string Repository { get; } = FindRepository();
 
     /// <summary>The text files of the repository's content, which the copies link to; the sounds, made by a command of their own, are left out.</summary>
-    private static readonly SharedCopy RepositoryContent = new(Repository, [.. TextFiles(Repository)]);
+    private static readonly SharedCopy RepositoryContent = SharedCopy.Of(Repository, [.. TextFiles(Repository)]);
 
-    private static readonly SharedCopy RepositoryWithFewDailyPuzzles = new(Repository, [.. TextFiles(Repository).Where(file => DailyBoardIndex(file) < FewDailyPuzzles)]);
+    private static readonly SharedCopy RepositoryWithFewDailyPuzzles = SharedCopy.Of(Repository, [.. TextFiles(Repository).Where(file => DailyBoardIndex(file) < FewDailyPuzzles)]);
 
     public string Root { get; }
 

@@ -12,13 +12,21 @@ internal static class DraftContent
 {
     public const string AnimalsSteps = "1/7x20 2/7x20 2/8x30 2/9x30";
 
-    private static readonly Lazy<ContentFolder> Built = new(BuildOnce);
+    private static readonly SharedCopy Built = new(folder =>
+    {
+        Write(folder, ShippedContent.DailyPuzzleList, ContentFolder.RepositoryDailyPuzzles());
+        Write(folder, "WordLists/Animals", WordListFile.Write(Curves.Asset(DraftPools.Animals[..120], AnimalsSteps)));
+        Write(folder, "WordLists/Beach", WordListFile.Write(Curves.Asset(DraftPools.Beach, "2/13x10 3/13x10")));
+        Write(folder, "WordLists/Camping", WordListFile.Write(Curves.Asset(DraftPools.Camping, "2/13x10 3/14x10")));
+        Write(folder, "WordLists/Computers", WordListFile.Write(Curves.Asset(DraftPools.Computers, "2/21x10 3/22x10")));
+        Assert.Empty(Build(folder).Faults);
+    });
 
     /// <summary>A copy of the built content, of the test's own.</summary>
     public static ContentFolder Copy()
     {
         var copy = new ContentFolder(copyRepository: false);
-        foreach (var (relative, text) in ContentFolder.Snapshot(Built.Value.Root)) copy.Write(relative, text);
+        Built.LinkInto(copy.Root);
         return copy;
     }
 
@@ -36,17 +44,10 @@ internal static class DraftContent
 
     public static string Board(string id) => Path.Combine("WordGameBoardFiles", id + ".txt");
 
-    private static ContentFolder BuildOnce()
+    private static void Write(string folder, string list, string text)
     {
-        var built = new ContentFolder(copyRepository: false);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => built.Dispose();
-        built.Write("WordLists/DailyPuzzle.json", ContentFolder.RepositoryDailyPuzzles());
-        WriteList(built, "Animals", Curves.Asset(DraftPools.Animals[..120], AnimalsSteps));
-        WriteList(built, "Beach", Curves.Asset(DraftPools.Beach, "2/13x10 3/13x10"));
-        WriteList(built, "Camping", Curves.Asset(DraftPools.Camping, "2/13x10 3/14x10"));
-        WriteList(built, "Computers", Curves.Asset(DraftPools.Computers, "2/21x10 3/22x10"));
-        Assert.Empty(Build(built.Root).Faults);
-        return built;
+        Directory.CreateDirectory(Path.Combine(folder, "WordLists"));
+        File.WriteAllText(Path.Combine(folder, list + ".json"), text);
     }
 }
 

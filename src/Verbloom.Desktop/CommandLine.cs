@@ -25,12 +25,7 @@ internal static class CommandLine
 
     public static RootCommand Build(Func<PlayOptions, int> play)
     {
-        var dataDir = new Option<string?>("--data-dir")
-        {
-            Description = "Folder for the save, settings and log (default: $VERBLOOM_DATA_DIR, else the XDG data home)",
-            HelpName = "DIR",
-        };
-        OptionRules.RequireText(dataDir, "a folder");
+        var dataDir = ContentCommands.DataDirOption("Folder for the save, settings and log");
         var cacheDir = new Option<string?>("--cache-dir")
         {
             Description = "Folder for downloaded boards (default: $VERBLOOM_CACHE_DIR, else the XDG cache home)",

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Verbloom.Content;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Scene;
+using Verbloom.Platform;
 
 namespace Verbloom.Desktop;
 
@@ -73,7 +74,7 @@ internal static class ContentPullCommand
     private static (WordSheet Sheet, string Url)? SheetAddress(string text)
     {
         var parts = text.Split('=', 2);
-        if (parts.Length != 2 || WordSheets.Named(parts[0]) is not { } sheet || !TextRequest.IsWebAddress(parts[1])) return null;
+        if (parts.Length != 2 || WordSheets.Named(parts[0]) is not { } sheet || WebAddress.Parse(parts[1]) is null) return null;
         return (sheet, parts[1]);
     }
 

@@ -8,7 +8,7 @@ internal static class CollectorAddress
     public static Uri? Parse(string? setting, Logger log)
     {
         if (string.IsNullOrWhiteSpace(setting)) return null;
-        if (Uri.TryCreate(setting.Trim(), UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))
+        if (WebAddress.Parse(setting.Trim()) is { } address)
         {
             log.Write(LogLevel.Info, $"Analytics events are also uploaded to {address}");
             return address;

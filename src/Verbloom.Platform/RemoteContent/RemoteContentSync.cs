@@ -20,7 +20,7 @@ public sealed class RemoteContentSync(HttpDownload http, ContentCache cache, Uri
     /// <summary>An http(s) address as the base of the catalogue and bundles, or null when the text is none.</summary>
     public static Uri? SourceAddress(string? text)
     {
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https")) return null;
+        if (WebAddress.Parse(text) is not { } address) return null;
         // Without the slash the last segment would be replaced by the file names rather than extended.
         return address.AbsolutePath.EndsWith('/') ? address : new UriBuilder(address) { Path = address.AbsolutePath + "/" }.Uri;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Verbloom.Engine.Hosting;
 using Verbloom.Engine.Logging;
+using Verbloom.Platform;
 
 namespace Verbloom.Content;
 
@@ -27,7 +28,7 @@ public static class CSVExtensions
     /// <summary>Logs the text at the address; <paramref name="dataPath"/> is not used.</summary>
     public static IEnumerator Download(string URL, string dataPath)
     {
-        if (!TextRequest.IsWebAddress(URL))
+        if (WebAddress.Parse(URL) is null)
         {
             Log.Info($"Download file error: \"{URL}\" is not an http(s) address");
             yield break;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Verbloom.Engine.Logging;
 using Verbloom.Engine.Storage;
+using Verbloom.Platform;
 
 namespace Verbloom.Content;
 
@@ -14,7 +15,7 @@ internal static class SheetDownload
     /// <param name="stored">Hears that the file was replaced.</param>
     public static IEnumerator ToFile(string? url, string dataPath, LogLevel failureLevel, Action? stored, CancellationToken released)
     {
-        if (!TextRequest.IsWebAddress(url))
+        if (WebAddress.Parse(url) is null)
         {
             var address = string.IsNullOrEmpty(url) ? "no address is set" : $"\"{url}\" is not an http(s) address";
             Log.Write(failureLevel, $"Download file error: {address}; {dataPath} is kept as it was");

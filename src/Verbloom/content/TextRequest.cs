@@ -30,10 +30,6 @@ public sealed class TextRequest : IDisposable
         _ => null,
     };
 
-    /// <summary>Whether the text is an absolute http or https address, the only kind fetched.</summary>
-    public static bool IsWebAddress(string? text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
-
     /// <summary>Sends the request; <paramref name="released"/> cancels it when its owner goes.</summary>
     public static TextRequest Send(string address, CancellationToken released) => new(new Uri(address, UriKind.Absolute), released);
 

@@ -2,12 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Verbloom.Testing;
 
@@ -22,17 +17,13 @@ public sealed class SheetServer : IAsyncDisposable
 
     private SheetServer()
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
-        app = builder.Build();
-        app.Run(async context =>
+        app = LoopbackWeb.Build(routes => routes.Run(async context =>
         {
             var (status, body) = answers.TryGetValue(context.Request.Path.Value ?? "", out var answer) ? answer : (404, "no such sheet");
             context.Response.StatusCode = status;
             context.Response.ContentType = "text/csv; charset=utf-8";
             await context.Response.WriteAsync(body);
-        });
+        }));
     }
 
     public static async Task<SheetServer> Start()
@@ -49,11 +40,7 @@ public sealed class SheetServer : IAsyncDisposable
         return Url(path);
     }
 
-    public string Url(string path)
-    {
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return address.TrimEnd('/') + path;
-    }
+    public string Url(string path) => LoopbackWeb.BoundAddress(app).TrimEnd('/') + path;
 
     /// <summary>An address on 127.0.0.1 where nothing listens: a connection to it is refused.</summary>
     public static string Unreachable(string path)

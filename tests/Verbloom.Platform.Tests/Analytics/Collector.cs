@@ -1,13 +1,8 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
+using Verbloom.Testing;
 
 namespace Verbloom.Platform.Tests.Analytics;
 
@@ -37,11 +32,7 @@ public sealed class Collector : IAsyncDisposable
     private Collector(Func<int, Reply> plan)
     {
         this.plan = plan;
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
-        app = builder.Build();
-        app.MapPost("/events", Receive);
+        app = LoopbackWeb.Build(routes => routes.MapPost("/events", Receive));
     }
 
     /// <summary>Starts a collector; <paramref name="plan"/> answers request n (from 1).</summary>
@@ -49,8 +40,7 @@ public sealed class Collector : IAsyncDisposable
     {
         var collector = new Collector(plan ?? (_ => Reply.Take));
         await collector.app.StartAsync();
-        var bound = collector.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
-        collector.Address = new Uri(new Uri(bound), "/events");
+        collector.Address = new Uri(new Uri(LoopbackWeb.BoundAddress(collector.app)), "/events");
         return collector;
     }
 

@@ -5,8 +5,8 @@ using Verbloom.Engine.Logging;
 namespace Verbloom.Desktop.Rendering;
 
 /// <summary>
-/// Finds the game's font: the one named on the command line, else Quicksand Bold through fontconfig, else
-/// DejaVu Sans Bold, else Raylib's built-in font. Only the file is read here, which needs no window, so it can
+/// Finds the game's font: the one named on the command line, else Quicksand Bold, else DejaVu Sans Bold, else
+/// Raylib's built-in font. Each is looked for in the usual font folders first and through fontconfig after. Only the file is read here, which needs no window, so it can
 /// run while one opens; <see cref="GameFont"/> rasterises the sizes text is drawn at when it first needs them.
 /// </summary>
 internal static class FontLoader
@@ -16,7 +16,7 @@ internal static class FontLoader
         var path = Choose(requestedPath);
         if (path is null)
         {
-            Log.Warning("No TrueType font found through fontconfig; text uses Raylib's built-in font");
+            Log.Warning("No TrueType font found in the font folders or through fontconfig; text uses Raylib's built-in font");
             return new GameFont(null, null);
         }
         try
@@ -39,10 +39,13 @@ internal static class FontLoader
             if (File.Exists(requestedPath)) return Path.GetFullPath(requestedPath);
             Log.Warning($"Font {requestedPath} does not exist; looking for the default font");
         }
+        var roots = FontFolders.Roots().ToList();
+        var installed = FontFolders.Find("Quicksand-Bold.ttf", roots);
+        if (installed is not null) return installed;
         // fc-match never says no: it answers its nearest face, so check that Quicksand is what came back.
         var quicksand = FontconfigMatch("Quicksand:bold");
         if (quicksand is not null && Path.GetFileName(quicksand).Contains("Quicksand", StringComparison.OrdinalIgnoreCase)) return quicksand;
-        return FontconfigMatch("DejaVu Sans:bold");
+        return FontFolders.Find("DejaVuSans-Bold.ttf", roots) ?? FontconfigMatch("DejaVu Sans:bold");
     }
 
     private static string? FontconfigMatch(string pattern)

@@ -59,8 +59,8 @@ internal sealed class ShapeDrawer
     private void DrawLayers(Sprite sprite, Color tint, Rect bounds, in Matrix3x2 toScreen)
     {
         var layers = sprite.Layers;
-        if (layers.IsDefaultOrEmpty) return;
-        for (int i = 0; i < layers.Length; i++)
+        if (layers.Count == 0) return;
+        for (int i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];
             var area = layer.Area;

@@ -15,8 +15,8 @@ internal static class SpriteBounds
         if (sprite is null) return rect.Inflate(FringeMargin);
         var bounds = rect.Inflate(FringeMargin + ShadowReach(sprite.Shadow));
         var layers = sprite.Layers;
-        if (layers.IsDefaultOrEmpty) return bounds;
-        for (int i = 0; i < layers.Length; i++)
+        if (layers.Count == 0) return bounds;
+        for (int i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];
             var size = new Vector2(layer.Area.Width * rect.Width, layer.Area.Height * rect.Height);

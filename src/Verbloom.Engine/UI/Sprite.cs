@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Verbloom.Engine.Mathematics;
 
 namespace Verbloom.Engine.UI;
@@ -65,10 +64,10 @@ public sealed record Sprite
     public ArcCap ArcCaps { get; init; } = ArcCap.Flat;
 
     /// <summary>Shapes drawn in order over this one, inside the image's rectangle.</summary>
-    public ImmutableArray<SpriteLayer> Layers { get; init; } = [];
+    public IReadOnlyList<SpriteLayer> Layers { get; init; } = [];
 
     /// <summary>A picture made only of layers.</summary>
-    public static Sprite Compose(params ReadOnlySpan<SpriteLayer> layers) => new() { Shape = SpriteShape.None, Layers = [.. layers] };
+    public static Sprite Compose(params ReadOnlySpan<SpriteLayer> layers) => new() { Shape = SpriteShape.None, Layers = layers.ToArray() };
 }
 
 /// <summary>

@@ -33,6 +33,32 @@ public sealed class DialogTriggerTests
     }
 
     [Fact]
+    public void The_tutorials_demo_plays_a_few_times_then_rests_on_the_word_in_its_blanks_and_nothing_is_redrawn()
+    {
+        using var game = Menus.Open(prepare: host => host.Settings.SetInt("FirstLog", 0));
+        game.TapAndSlide("Continue");
+        var trace = game.Screens._popupTutorial!.GameObject.GetComponentInChildren<TutorialTrace>()!;
+        int DrawnFramesIn(double seconds)
+        {
+            int drawn = 0;
+            for (int frame = 0; frame < seconds * 60; frame++)
+            {
+                game.Host.Step();
+                if (game.Host.LastFrameDrawn) drawn++;
+            }
+            return drawn;
+        }
+
+        Assert.InRange(DrawnFramesIn(trace.CycleSeconds), 0.7 * trace.CycleSeconds * 60, trace.CycleSeconds * 60);
+        DrawnFramesIn((TutorialTrace.Plays - 1) * trace.CycleSeconds);
+
+        Assert.Equal(0, DrawnFramesIn(10));
+        Assert.All(trace.slotLetters, letter => Assert.True(letter.GameObject.ActiveInHierarchy));
+        Assert.Equal(0f, trace.handImage.Color.A);
+        Assert.All(trace.path, cell => Assert.Same(trace.tileSprite, trace.tiles[cell].Sprite));
+    }
+
+    [Fact]
     public void Esc_closes_the_dialog_in_view_and_leaves_the_screen_under_it_where_it_was()
     {
         using var game = Menus.Open(prepare: host => host.Settings.SetInt("FirstLog", 0));

@@ -7,7 +7,8 @@ namespace Verbloom.Screens;
 
 /// <summary>
 /// How to play in one look: a hand presses on a small board, drags through the letters of a word as they light
-/// up along a trace line, lets go, and the word drops into its row of blanks; then it all starts over.
+/// up along a trace line, lets go, and the word drops into its row of blanks; then it all starts over, a few times,
+/// and rests on the word in its blanks: a card left open stops moving, so the window stops redrawing.
 /// </summary>
 public sealed class TutorialTrace : Component
 {
@@ -16,6 +17,9 @@ public sealed class TutorialTrace : Component
     public const float StepSeconds = 0.55f;
     public const float LandedSeconds = 1.1f;
     public const float ClearSeconds = 0.4f;
+
+    /// <summary>How many times the demo plays each time the card opens.</summary>
+    public const int Plays = 4;
 
     public Image[] tiles = [];
     public TextLabel[] letters = [];
@@ -47,7 +51,12 @@ public sealed class TutorialTrace : Component
         Pose(0f);
     }
 
-    protected override void Update() => Pose((float)((Host.Clock.RealtimeSinceStartup - startedAt) % CycleSeconds));
+    protected override void Update()
+    {
+        double elapsed = Host.Clock.RealtimeSinceStartup - startedAt;
+        // At rest: the end of the landing, the word in its blanks and the hand gone.
+        Pose(elapsed < Plays * CycleSeconds ? (float)(elapsed % CycleSeconds) : CycleSeconds - ClearSeconds);
+    }
 
     /// <summary>Everything as it stands at this moment of the cycle.</summary>
     private void Pose(float t)
@@ -64,7 +73,7 @@ public sealed class TutorialTrace : Component
             float done = reached == 0 ? 0f : Math.Clamp(along - i, 0f, 1f);
             Stretch(segments[i], Centre(path[i]), Centre(path[i + 1]), done);
         }
-        for (int i = 0; i < slotLetters.Length; i++) slotLetters[i].GameObject.SetActive(landed && t < CycleSeconds - ClearSeconds);
+        for (int i = 0; i < slotLetters.Length; i++) slotLetters[i].GameObject.SetActive(landed && t <= CycleSeconds - ClearSeconds);
 
         PlaceHand(t, tracing, along, landed);
     }

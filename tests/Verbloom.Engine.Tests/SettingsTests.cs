@@ -26,6 +26,31 @@ public sealed class SettingsTests : IDisposable
     private KeyValueSettings Open() => new(path, new DateTime(2026, 12, 23, 21, 0, 0));
 
     [Fact]
+    public void The_file_keeps_the_layout_stored_files_have()
+    {
+        var settings = Open();
+        settings.SetInt("Stars", 7);
+        settings.SetFloat("Volume", 0.1f);
+        settings.SetFloat("Drift", float.NegativeInfinity);
+        settings.SetString("Name", "Zoë <3");
+
+        Assert.Equal("""
+            {
+              "Ints": {
+                "Stars": 7
+              },
+              "Floats": {
+                "Volume": 0.1,
+                "Drift": "-Infinity"
+              },
+              "Strings": {
+                "Name": "Zo\u00EB \u003C3"
+              }
+            }
+            """.ReplaceLineEndings("\n"), File.ReadAllText(path));
+    }
+
+    [Fact]
     public void Absent_keys_read_the_default()
     {
         var settings = Open();

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Verbloom.Engine.Logging;
 
 namespace Verbloom.Engine.Storage;
@@ -59,7 +57,7 @@ public sealed class KeyValueSettings
     {
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(stored, SettingsJson.Default.Stored));
+            AtomicFile.WriteAllBytes(path, SettingsWriter.Write(stored));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -117,8 +115,3 @@ public sealed class KeyValueSettings
         public Dictionary<string, string> Strings { get; init; } = [];
     }
 }
-
-// NaN and the infinities are valid floats to store; plain JSON numbers cannot hold them.
-[JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
-[JsonSerializable(typeof(KeyValueSettings.Stored))]
-internal sealed partial class SettingsJson : JsonSerializerContext;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Verbloom.Desktop.Audio;
@@ -128,7 +127,7 @@ internal sealed class WindowHost : GameHost
         // Presented here rather than by EndDrawing, which would also poll input and keep Raylib's own frame timing:
         // the loop keeps the beat and polls after its wait.
         Raylib.SwapScreenBuffer();
-        if (DrawnFrameCount == 0) Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after start");
+        if (DrawnFrameCount == 0) Log.Info(ProcessAge.Seconds() is { } age ? $"First frame shown {age:0.00} s after start" : "First frame shown");
     }
 
     private void WaitForNextFrame()

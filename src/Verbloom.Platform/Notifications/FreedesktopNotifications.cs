@@ -29,8 +29,10 @@ public sealed class FreedesktopNotifications : INotificationService
     private readonly string? address;
     private readonly string appName;
     private readonly string openLabel;
-    private readonly Channel<Func<DBusConnection, Task>> calls =
-        Channel.CreateUnbounded<Func<DBusConnection, Task>>(new UnboundedChannelOptions { SingleReader = true });
+    // Made only when there is a bus; without one, the bus library is never loaded, and so nothing that runs
+    // without one reads this field.
+    private Channel<Func<DBusConnection, Task>>? calls;
+    private bool onBus;
     private readonly Lock gate = new();
     private readonly Dictionary<int, uint> shown = [];
     private readonly List<IDisposable> watches = [];
@@ -76,6 +78,17 @@ public sealed class FreedesktopNotifications : INotificationService
             TurnOff($"no session bus ({SessionBusVariable} is not set)");
             return;
         }
+        OpenBus();
+    }
+
+    /// <summary>Starts the calls' worker; apart from <see cref="Start"/> so that starting without a bus never loads the bus library.</summary>
+    private void OpenBus()
+    {
+        lock (gate)
+        {
+            calls = Channel.CreateUnbounded<Func<DBusConnection, Task>>(new UnboundedChannelOptions { SingleReader = true });
+            onBus = true;
+        }
         _ = Task.Run(RunAsync);
     }
 
@@ -85,7 +98,9 @@ public sealed class FreedesktopNotifications : INotificationService
 
     private void Queue(Func<DBusConnection, Task> call)
     {
-        if (IsOn) calls.Writer.TryWrite(call);
+        Channel<Func<DBusConnection, Task>>? queue;
+        lock (gate) queue = off ? null : calls;
+        queue?.Writer.TryWrite(call);
     }
 
     private async Task RunAsync()
@@ -108,7 +123,7 @@ public sealed class FreedesktopNotifications : INotificationService
             TurnOff($"the session bus at {address} could not be reached: {e.Message}");
             return;
         }
-        await foreach (var call in calls.Reader.ReadAllAsync().ConfigureAwait(false))
+        await foreach (var call in calls!.Reader.ReadAllAsync().ConfigureAwait(false))
         {
             try
             {
@@ -262,21 +277,32 @@ public sealed class FreedesktopNotifications : INotificationService
     /// <summary>Stops everything once; false when it had stopped already.</summary>
     private bool Stop()
     {
-        DBusConnection? bus;
-        IDisposable[] ending;
+        bool closeBus;
         lock (gate)
         {
             if (off) return false;
             off = true;
+            closeBus = onBus;
+            shown.Clear();
+        }
+        if (closeBus) CloseBus();
+        return true;
+    }
+
+    /// <summary>Ends the calls, the watches and the connection; apart from <see cref="Stop"/> so that stopping without a bus never loads the bus library.</summary>
+    private void CloseBus()
+    {
+        DBusConnection? bus;
+        IDisposable[] ending;
+        lock (gate)
+        {
             bus = connection;
             ending = [.. watches];
             watches.Clear();
-            shown.Clear();
         }
-        calls.Writer.TryComplete();
+        calls!.Writer.TryComplete();
         foreach (var watch in ending) watch.Dispose();
         bus?.Dispose();
-        return true;
     }
 
     public void Dispose() => Stop();

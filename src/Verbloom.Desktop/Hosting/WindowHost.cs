@@ -90,7 +90,7 @@ internal sealed class WindowHost : GameHost
             if (Raylib.WindowShouldClose()) break;
             PollWindow();
             // The screenshot shows the last frame, so that one draws whether or not anything changed.
-            if (screenshotPath is not null && FrameCount + 1 >= frameLimit) Redraw();
+            if (screenshotPath is not null && IsLastFrame) Redraw();
             RunFrame();
             WaitForNextFrame();
         }
@@ -107,13 +107,8 @@ internal sealed class WindowHost : GameHost
 
     protected override void Draw()
     {
-        if (IsPaused)
-        {
-            // Minimised, nothing is seen: the frames only read the window's events, at a pace that spares the machine.
-            Raylib.PollInputEvents();
-            Raylib.WaitTime(BackgroundFrameSeconds);
-            return;
-        }
+        // Minimised, nothing is seen.
+        if (IsPaused) return;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         renderer.Draw(Graph, ScreenSize);
@@ -132,7 +127,10 @@ internal sealed class WindowHost : GameHost
 
     private void WaitForNextFrame()
     {
-        int milliseconds = (int)Math.Round(pacer.WaitAfterFrame(Clock.RealtimeSinceStartup) * 1000);
+        // Minimised, the frames only read the window's events, at a pace that spares the machine, changed or not;
+        // the beat starts afresh on the way back.
+        double seconds = IsPaused ? BackgroundFrameSeconds : pacer.WaitAfterFrame(Clock.RealtimeSinceStartup);
+        int milliseconds = (int)Math.Round(seconds * 1000);
         if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 

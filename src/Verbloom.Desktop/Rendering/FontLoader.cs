@@ -6,8 +6,9 @@ namespace Verbloom.Desktop.Rendering;
 
 /// <summary>
 /// Finds the game's font: the one named on the command line, else Quicksand Bold, else DejaVu Sans Bold, else
-/// Raylib's built-in font. Each is looked for in the usual font folders first and through fontconfig after. Only the file is read here, which needs no window, so it can
-/// run while one opens; <see cref="GameFont"/> rasterises the sizes text is drawn at when it first needs them.
+/// Raylib's built-in font. Each is looked for in the usual font folders first and through fontconfig after. Only
+/// the file is read here, which needs no window, so it can run while one opens; <see cref="GameFont"/> rasterises
+/// the sizes text is drawn at when it first needs them.
 /// </summary>
 internal static class FontLoader
 {

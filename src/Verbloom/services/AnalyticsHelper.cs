@@ -29,11 +29,7 @@ public sealed class AnalyticsHelper : Component
         if (GameObject.PendingDestruction) return;
         var host = Host;
         sdk ??= new LocalAnalytics(AnalyticsOptions.ForHost(host));
-        sdk.CheckDependenciesAsync().ContinueWith(check =>
-        {
-            using var scope = host.MakeCurrent();
-            Async.Call(() => OnChecked(check));
-        }, TaskContinuationOptions.ExecuteSynchronously);
+        sdk.CheckDependenciesAsync().ContinueWith(check => Async.Call(host, () => OnChecked(check)), TaskContinuationOptions.ExecuteSynchronously);
     }
 
     private void OnChecked(Task<DependencyStatus> check)

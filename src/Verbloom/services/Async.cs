@@ -52,6 +52,16 @@ public sealed class Async : Component
         return scheduler.Schedule(action, null, delay, id);
     }
 
+    /// <summary>
+    /// As <see cref="Call"/>, from a thread that may carry no host (a service's or a library's own): the action is
+    /// scheduled in the name of <paramref name="host"/>, for the frame thread's next pass.
+    /// </summary>
+    public static AsyncCallback? Call(GameHost host, Action action)
+    {
+        using var scope = host.MakeCurrent();
+        return Call(action);
+    }
+
     /// <summary>As <see cref="Call"/>, but once due the action waits until <paramref name="wait"/> returns true.</summary>
     public static AsyncCallback? Wait(Func<bool>? wait, Action? action, float delay = 0f, string? id = null) =>
         PlayingScheduler()?.Schedule(action, wait, delay, id);

@@ -61,22 +61,14 @@ public sealed class LocalNotification : ServiceSingleton<LocalNotification>
     protected override void AwakeInstance()
     {
         var notifications = new FreedesktopNotifications(busAddress, AppName, openActionLabel);
-        notifications.Opened += id => OnMainThread(() => OnOpened(id));
-        notifications.Dismissed += id => OnMainThread(() => Log.Info($"Notification closed on the desktop: {id}"));
-        notifications.Failed += problem => OnMainThread(() => Log.Warning($"Notification not delivered: {problem}"));
-        notifications.TurnedOff += reason => OnMainThread(() => TurnOff(reason));
+        // The service speaks on its own threads, which may carry no host: each word goes to this one's frame thread.
+        var host = Host;
+        notifications.Opened += id => Async.Call(host, () => OnOpened(id));
+        notifications.Dismissed += id => Async.Call(host, () => Log.Info($"Notification closed on the desktop: {id}"));
+        notifications.Failed += problem => Async.Call(host, () => Log.Warning($"Notification not delivered: {problem}"));
+        notifications.TurnedOff += reason => Async.Call(host, () => TurnOff(reason));
         service = notifications;
         notifications.Start();
-    }
-
-    /// <summary>
-    /// Hands what the service says on its own threads to the frame thread. Those threads may carry no host, so the
-    /// call is made in the name of this component's.
-    /// </summary>
-    private void OnMainThread(Action action)
-    {
-        using var scope = Host.MakeCurrent();
-        Async.Call(action);
     }
 
     protected override void DestroyInstance()

@@ -9,7 +9,6 @@ internal static class NetworkReports
     /// <summary>Hands the handling of a report to the scheduler of the host the front runs on, for its next pass.</summary>
     public static void OnMainThread(GameHost host, Action handle)
     {
-        using var scope = host.MakeCurrent();
-        if (Async.Call(handle) is null) Log.Info("[Ads] a network report came as the game stopped; dropped");
+        if (Async.Call(host, handle) is null) Log.Info("[Ads] a network report came as the game stopped; dropped");
     }
 }

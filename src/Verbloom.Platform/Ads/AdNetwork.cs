@@ -12,7 +12,7 @@ public abstract class AdNetwork
     private readonly Random random;
     private readonly List<Action> waitingForInitialization = [];
     private readonly AdNetworkOptions options;
-    private double fillRate;
+    private readonly double fillRate;
     private AdSdkThread? sdk;
     private IAdSurface? surface;
     private int campaigns;
@@ -29,19 +29,6 @@ public abstract class AdNetwork
     public string Name { get; }
 
     public AdFaults Faults { get; } = new();
-
-    /// <summary>The share of requests filled, from 0 to 1; may be changed at any time.</summary>
-    public double FillRate
-    {
-        get
-        {
-            lock (gate) return fillRate;
-        }
-        set
-        {
-            lock (gate) fillRate = Math.Clamp(value, 0, 1);
-        }
-    }
 
     public bool IsInitialized
     {

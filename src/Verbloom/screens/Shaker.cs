@@ -17,8 +17,6 @@ public sealed class Shaker : Component
     private float restX;
     private bool shaking;
 
-    public bool IsShaking => shaking;
-
     /// <param name="onDone">Runs when the shake has settled, unless <see cref="Stop"/> came first.</param>
     public void Play(Action? onDone = null)
     {

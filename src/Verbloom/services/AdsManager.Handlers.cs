@@ -11,19 +11,19 @@ public sealed partial class AdsManager
     {
         // The secondary banner stands in only where a banner is wanted: before the fourth win no room is made for one.
         if (bannerWanted) _secondaryAds.ShowBanner();
-        Track(BannerDisplayEvent, "show", "fail");
+        Track(EventTracking.Monetize_AdsBanner_Display, "show", "fail");
         Async.Call(RequestBanner, RetrySeconds);
     }
 
     private void HandleBannerOpening()
     {
         OnBannerLoadCompleted?.Invoke();
-        Track(BannerDisplayEvent, "show", "success");
+        Track(EventTracking.Monetize_AdsBanner_Display, "show", "success");
     }
 
     private void HandleInterstitialFailedToLoad()
     {
-        Track(InterstitialDisplayEvent, "show", "fail");
+        Track(EventTracking.Monetize_Intersitial_Display, "show", "fail");
         Async.Call(RequestInterstitial, RetrySeconds);
     }
 

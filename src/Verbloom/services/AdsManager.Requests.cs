@@ -11,9 +11,9 @@ public sealed partial class AdsManager
         interstitial?.Destroy();
         interstitial = new InterstitialAd(Network, accounts.InterstitialUnitId);
         interstitial.OnAdFailedToLoad += (_, _) => OnMainThread(HandleInterstitialFailedToLoad);
-        interstitial.OnAdOpening += (_, _) => OnMainThread(() => Track(InterstitialDisplayEvent, "show", "success"));
+        interstitial.OnAdOpening += (_, _) => OnMainThread(() => Track(EventTracking.Monetize_Intersitial_Display, "show", "success"));
         interstitial.OnAdClosed += (_, _) => OnMainThread(() => Async.Call(RequestInterstitial, NextInterstitialSeconds));
-        interstitial.OnAdLeavingApplication += (_, _) => OnMainThread(() => Track(InterstitialTapEvent));
+        interstitial.OnAdLeavingApplication += (_, _) => OnMainThread(() => Track(EventTracking.Monetize_Intersitial_Tap));
         interstitial.LoadAd(AdRequest.Default());
     }
 
@@ -40,7 +40,7 @@ public sealed partial class AdsManager
     {
         var banner = new BannerView(Network, adUnitId, AdSize.Banner, AdPosition.Bottom);
         banner.OnAdOpening += (_, _) => OnMainThread(HandleBannerOpening);
-        banner.OnAdLeavingApplication += (_, _) => OnMainThread(() => Track(BannerTapEvent));
+        banner.OnAdLeavingApplication += (_, _) => OnMainThread(() => Track(EventTracking.Monetize_AdsBanner_Tap));
         return banner;
     }
 

@@ -14,11 +14,6 @@ namespace Verbloom.Services;
 /// </summary>
 public sealed partial class AdsManager : ServiceSingleton<AdsManager>
 {
-    public const string BannerDisplayEvent = "Monetize_AdsBanner_Display";
-    public const string BannerTapEvent = "Monetize_AdsBanner_Tap";
-    public const string InterstitialDisplayEvent = "Monetize_Intersitial_Display";
-    public const string InterstitialTapEvent = "Monetize_Intersitial_Tap";
-
     /// <summary>Seconds before a failed banner or interstitial, or a failed rewarded video, is asked for again.</summary>
     public const float RetrySeconds = 5f;
 

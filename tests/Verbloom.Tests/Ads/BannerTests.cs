@@ -38,7 +38,7 @@ public sealed class BannerTests
         game.Win();
         game.StepUntil(() => game.BannersShowing().Count == 1);
         AssertBannerInItsRoom(game);
-        Assert.Equal(1, game.Sent(AdsManager.BannerDisplayEvent, "show", "success"));
+        Assert.Equal(1, game.Sent(EventTracking.Monetize_AdsBanner_Display, "show", "success"));
 
         foreach (var size in new Vector2[] { new(1600, 1000), new(1080, 1920), new(300, 1000), new(1920, 1080), new(720, 1280) })
         {
@@ -109,7 +109,7 @@ public sealed class BannerTests
         game.Host.Advance(AdPlay.LoadTime);
 
         Assert.Equal(3, failedAt.Count);
-        Assert.Equal(3, game.Sent(AdsManager.BannerDisplayEvent, "show", "fail"));
+        Assert.Equal(3, game.Sent(EventTracking.Monetize_AdsBanner_Display, "show", "fail"));
         Assert.All(askedAt.Zip(failedAt), pair => Assert.InRange(pair.First - pair.Second, AdsManager.RetrySeconds - 0.02, AdsManager.RetrySeconds + 0.04));
         // Meanwhile the other network's banner stands in.
         Assert.Equal("SecondaryAds", Assert.Single(game.BannersShowing()).Creative!.Network);
@@ -123,7 +123,7 @@ public sealed class BannerTests
 
         game.Host.Advance(AdPlay.LoadTime * 2);
 
-        Assert.Equal(1, game.Sent(AdsManager.BannerDisplayEvent, "show", "fail"));
+        Assert.Equal(1, game.Sent(EventTracking.Monetize_AdsBanner_Display, "show", "fail"));
         Assert.Empty(game.BannersShowing());
         Assert.Equal(Vector2.Zero, game.Screens.rectBoard!.SizeDelta);
     }
@@ -139,7 +139,7 @@ public sealed class BannerTests
         game.Tap(banner.GameObject);
         game.FinishSlide();
 
-        Assert.Equal(1, game.Sent(AdsManager.BannerTapEvent));
+        Assert.Equal(1, game.Sent(EventTracking.Monetize_AdsBanner_Tap));
         Assert.Equal(promotion.Daily ? "game" : "category_levels", game.CurrentScreen);
         if (promotion.Daily) Assert.Equal(Core.GameManager.dailyPuzzleId, game.Manager.ActiveCategory);
     }

@@ -138,14 +138,14 @@ public sealed class InterstitialTests
         game.Ads.RequestShowIntersitialAds(null);
         Assert.Equal("PrimaryAds", game.Cover().Creative!.Network);
         game.Host.Step(2);
-        Assert.Equal(1, game.Sent(AdsManager.InterstitialDisplayEvent, "show", "success"));
+        Assert.Equal(1, game.Sent(EventTracking.Monetize_Intersitial_Display, "show", "success"));
 
         game.Tap("PlayNow");
         game.FinishSlide();
         game.Host.Step(2);
 
         Assert.False(game.CoverUp());
-        Assert.Equal(1, game.Sent(AdsManager.InterstitialTapEvent));
+        Assert.Equal(1, game.Sent(EventTracking.Monetize_Intersitial_Tap));
         Assert.NotEqual("main", game.CurrentScreen);
         // The next one is asked for half a second after this one closed.
         var spent = game.Ads.Interstitial;

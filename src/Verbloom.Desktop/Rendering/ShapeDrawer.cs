@@ -59,7 +59,6 @@ internal sealed class ShapeDrawer
     private void DrawLayers(Sprite sprite, Color tint, Rect bounds, in Matrix3x2 toScreen)
     {
         var layers = sprite.Layers;
-        if (layers.Count == 0) return;
         for (int i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];

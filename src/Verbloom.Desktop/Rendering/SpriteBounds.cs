@@ -15,7 +15,6 @@ internal static class SpriteBounds
         if (sprite is null) return rect.Inflate(FringeMargin);
         var bounds = rect.Inflate(FringeMargin + ShadowReach(sprite.Shadow));
         var layers = sprite.Layers;
-        if (layers.Count == 0) return bounds;
         for (int i = 0; i < layers.Count; i++)
         {
             var layer = layers[i];

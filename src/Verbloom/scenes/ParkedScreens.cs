@@ -23,10 +23,8 @@ public sealed class ParkedScreens : Component, ILayoutController
             if (rect.GameObject.GetComponent<UIScreen>() is null) continue;
             bool parked = Follow(rect);
             var group = rect.GameObject.GetComponent<CanvasGroup>() ?? rect.GameObject.AddComponent<CanvasGroup>();
-            // Only real changes are written: a still scene stays unchanged from one frame to the next.
-            float alpha = parked ? 0f : 1f;
-            if (group.Alpha != alpha) group.Alpha = alpha;
-            if (group.BlocksRaycasts == parked) group.BlocksRaycasts = !parked;
+            group.Alpha = parked ? 0f : 1f;
+            group.BlocksRaycasts = !parked;
         }
     }
 
@@ -49,8 +47,7 @@ public sealed class ParkedScreens : Component, ILayoutController
             return false;
         }
         if (MathF.Abs(position.X) < AtRest) return false;
-        float parkedX = MathF.CopySign(width, position.X);
-        if (position.X != parkedX) rect.AnchoredPosition = position with { X = parkedX };
+        rect.AnchoredPosition = position with { X = MathF.CopySign(width, position.X) };
         return true;
     }
 }

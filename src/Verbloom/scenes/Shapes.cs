@@ -72,8 +72,8 @@ public static class Shapes
     public static readonly Sprite GoldPill = new()
     {
         Shape = SpriteShape.Capsule,
-        GradientTop = Color.Hex("#FFE08A"),
-        GradientBottom = Color.Hex("#FFB627"),
+        GradientTop = Palette.GoldLight,
+        GradientBottom = Palette.Gold,
         Shadow = new Shadow(0f, -10f, 16f, Palette.Shade),
         Highlight = 0.18f,
     };

@@ -16,6 +16,6 @@ public sealed class WideColumns : Component, ILayoutSelfController
     {
         canvas ??= GameObject.GetComponentInParent<Canvas>();
         int columns = canvas is { IsWide: true } ? wideColumns : tallColumns;
-        if (grid.ColumnCount != columns) grid.ColumnCount = columns;
+        grid.ColumnCount = columns;
     }
 }

@@ -91,12 +91,7 @@ public sealed class XButton : Component, IPointerClickHandler
         }
     }
 
-    protected override void Awake()
-    {
-        var effects = new List<IEffectButton>();
-        GameObject.GetComponents(effects);
-        effectButton = effects.Count > 0 ? effects[0] : null;
-    }
+    protected override void Awake() => effectButton = GameObject.GetComponent<IEffectButton>();
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -88,7 +88,7 @@ public sealed class DrawTrackingTests : IDisposable
         "move", "resize a rectangle", "scale", "turn", "anchors", "pivot", "colour", "sprite", "text", "font size",
         "alignment", "letter spacing", "group alpha", "disable a graphic", "disable a group", "deactivate",
         "activate", "add a graphic", "destroy an object", "destroy a graphic", "reorder", "reparent",
-        "resize the screen",
+        "resize the screen", "canvas order",
     ];
 
     [Theory]
@@ -131,6 +131,7 @@ public sealed class DrawTrackingTests : IDisposable
             case "reorder": panel.Transform.SetAsLastSibling(); break;
             case "reparent": label.Transform.SetParent(canvas); break;
             case "resize the screen": Host.Resize(new Vector2(720, 1280)); break;
+            case "canvas order": canvas.GameObject.GetRequiredComponent<Canvas>().SortingOrder = 5; break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
         }
     }
@@ -147,6 +148,7 @@ public sealed class DrawTrackingTests : IDisposable
         panel.Transform.SetSiblingIndex(panel.Transform.GetSiblingIndex());
         hidden.GameObject.SetActive(false);
         Host.Resize(Host.ScreenSize);
+        canvas.GameObject.GetRequiredComponent<Canvas>().SortingOrder = 0;
 
         Assert.Empty(DrawnIn(5));
     }

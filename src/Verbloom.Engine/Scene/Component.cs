@@ -51,6 +51,14 @@ public abstract class Component
     /// <summary>Notes a change to what the component shows; one not yet attached shows nothing until it is.</summary>
     internal void MarkChanged() => gameObject?.MarkChanged();
 
+    /// <summary>Sets a field that shapes what is drawn, noting the change when there is one.</summary>
+    protected void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkChanged();
+    }
+
     /// <summary>Starts a timed routine; it runs now up to its first wait, then inside the frame loop.</summary>
     public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
 

@@ -10,6 +10,8 @@ namespace Verbloom.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private int sortingOrder;
+
     public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
@@ -24,7 +26,11 @@ public sealed class Canvas : Component
     public bool IsWide { get; private set; }
 
     /// <summary>Root canvases draw from low to high order, and a higher one takes the pointer first; equal ones keep their root order.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => Change(ref sortingOrder, value);
+    }
 
     /// <summary>Pixels per layout unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;

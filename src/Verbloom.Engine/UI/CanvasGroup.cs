@@ -14,13 +14,7 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set
-        {
-            float clamped = Math.Clamp(value, 0f, 1f);
-            if (clamped == alpha) return;
-            alpha = clamped;
-            MarkChanged();
-        }
+        set => Change(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool BlocksRaycasts { get; set; } = true;

@@ -24,12 +24,4 @@ public abstract class Graphic : Component
         var local = Vector2.Transform(screenPoint, Transform.WorldToLocal);
         return Transform.Rect.Contains(local);
     }
-
-    /// <summary>Sets a field that shapes the picture, noting the change when there is one.</summary>
-    protected void Change<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        MarkChanged();
-    }
 }

@@ -25,27 +25,26 @@ public sealed class Popup : Component
         if (isShowing) return;
         isShowing = true;
         GameObject.SetActive(true);
-        StopRunningAnimation();
-        var c = background.Color;
-        background.Color = c.WithAlpha(0f);
-        uiContainer.LocalScale = Vector3.Zero;
-        Tween.Colour(background, TweenStyle.EaseOut, c.WithAlpha(0f), c.WithAlpha(backgroundAlpha), animationDuration, LoopType.None);
-        Tween.ScaleX(uiContainer, TweenStyle.EaseOut, 0f, 1f, animationDuration, LoopType.None);
-        Tween.ScaleY(uiContainer, TweenStyle.EaseOut, 0f, 1f, animationDuration, LoopType.None);
+        Animate(0f, 1f);
     }
 
     public void Hide()
     {
         if (!isShowing) return;
         isShowing = false;
+        Animate(1f, 0f).SetFinishCallback((_, _) => GameObject.SetActive(false), []);
+    }
+
+    /// <summary>Fades the dim and scales the card from one state to the other: 0 hidden, 1 shown. Returns the last tween.</summary>
+    private Tween Animate(float from, float to)
+    {
         StopRunningAnimation();
         var c = background.Color;
-        background.Color = c.WithAlpha(backgroundAlpha);
-        uiContainer.LocalScale = Vector3.One;
-        Tween.Colour(background, TweenStyle.EaseOut, c.WithAlpha(backgroundAlpha), c.WithAlpha(0f), animationDuration, LoopType.None);
-        Tween.ScaleX(uiContainer, TweenStyle.EaseOut, 1f, 0f, animationDuration, LoopType.None);
-        Tween.ScaleY(uiContainer, TweenStyle.EaseOut, 1f, 0f, animationDuration, LoopType.None)
-            .SetFinishCallback((_, _) => GameObject.SetActive(false), []);
+        background.Color = c.WithAlpha(from * backgroundAlpha);
+        uiContainer.LocalScale = new Vector3(from, from, from);
+        Tween.Colour(background, TweenStyle.EaseOut, c.WithAlpha(from * backgroundAlpha), c.WithAlpha(to * backgroundAlpha), animationDuration, LoopType.None);
+        Tween.ScaleX(uiContainer, TweenStyle.EaseOut, from, to, animationDuration, LoopType.None);
+        return Tween.ScaleY(uiContainer, TweenStyle.EaseOut, from, to, animationDuration, LoopType.None);
     }
 
     /// <summary>

@@ -109,11 +109,6 @@ public static class AdViewsBuilder
         countdown.AddImage(Shapes.GlassDisc, Color.White);
         var text = Ui.Fill("Seconds", countdown.Transform).AddLabel("", 44, Palette.TextOnSky);
 
-        var closeObject = Ui.Rect("CloseAd", cover, corner, new(-90, -90), new(110, 110));
-        var image = closeObject.AddImage(Shapes.RoundButton, Palette.Tile, raycastTarget: true);
-        Ui.Rect("Cross", closeObject.Transform, Centre, Vector2.Zero, new(56, 56)).AddImage(Icons.Close, Palette.Ink);
-        var close = closeObject.AddComponent<Button>();
-        close.TargetGraphic = image;
-        return (close, countdown, text);
+        return (RoundCloseButton(cover, "CloseAd", new(-90, -90)), countdown, text);
     }
 }

@@ -49,12 +49,7 @@ public static class DialogKit
     /// <summary>A round close button on the card's top right corner.</summary>
     public static XButton CloseButton(RectTransform card)
     {
-        var closeObject = Ui.Rect("Close", card, new Vector2(1, 1), new(-20, -20), new(110, 110));
-        var image = closeObject.AddImage(Shapes.RoundButton, Palette.Tile, raycastTarget: true);
-        Ui.Rect("Cross", closeObject.Transform, Centre, Vector2.Zero, new(56, 56)).AddImage(Icons.Close, Palette.Ink);
-        var button = closeObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return Wrap(button, null, "");
+        return Wrap(RoundCloseButton(card, "Close", new(-20, -20)), null, "");
     }
 
     private static XButton Wrap(Button button, TextLabel? label, string text)

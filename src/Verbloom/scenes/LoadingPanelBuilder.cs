@@ -65,8 +65,7 @@ public static class LoadingPanelBuilder
         loading._canvasGroupLoading = panel.AddComponent<CanvasGroup>();
         var root = panel.Transform;
         SkyBuilder.Build(root);
-        Ui.Rect("Logo", root, Centre, new(0, 710), new(1000, 170)).AddLabel("Verbloom", 150, Palette.TextOnSky);
-        Ui.Rect("Tagline", root, Centre, new(0, 600), new(1000, 60)).AddLabel("FIND THE HIDDEN WORDS", 44, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        TitleBlock(root);
         BuildEmblem(root);
 
         var progress = Ui.Rect("Progress", root, Centre, new(0, -420), new(760, 200));

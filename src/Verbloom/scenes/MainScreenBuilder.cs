@@ -24,10 +24,9 @@ public static class MainScreenBuilder
         var root = screen.Transform;
         var sound = SpeakerButton(root, new Vector2(1, 1), new(-110, -130));
         sound.GameObject.InWideWindow(Placement.At(Top, new(MainScene.WideReference.X / 2 - 110, -130), new(120, 120)));
-        Ui.Rect("Logo", root, Centre, new(0, 710), new(1000, 170)).InWideWindow(Placement.At(Centre, new(WideLeft, 330), new(1000, 170)))
-            .AddLabel("Verbloom", 150, Palette.TextOnSky);
-        Ui.Rect("Tagline", root, Centre, new(0, 600), new(1000, 60)).InWideWindow(Placement.At(Centre, new(WideLeft, 220), new(1000, 60)))
-            .AddLabel("FIND THE HIDDEN WORDS", 44, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        var (logo, tagline) = TitleBlock(root);
+        logo.InWideWindow(Placement.At(Centre, new(WideLeft, 330), new(1000, 170)));
+        tagline.InWideWindow(Placement.At(Centre, new(WideLeft, 220), new(1000, 60)));
         SaveNoticeBuilder.Build(root);
 
         screen.progressRing = ProgressRingBuilder.Build(root, new(0, 250), 440f);

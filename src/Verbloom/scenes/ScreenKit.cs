@@ -38,6 +38,27 @@ public static class ScreenKit
         return backObject.AddComponent<Button>();
     }
 
+    /// <summary>A round button with a cross on it, in the top right corner of its parent.</summary>
+    public static Button RoundCloseButton(RectTransform parent, string name, Vector2 position)
+    {
+        var closeObject = Ui.Rect(name, parent, new Vector2(1, 1), position, new(110, 110));
+        var image = closeObject.AddImage(Shapes.RoundButton, Palette.Tile, raycastTarget: true);
+        Ui.Rect("Cross", closeObject.Transform, Centre, Vector2.Zero, new(56, 56)).AddImage(Icons.Close, Palette.Ink);
+        var button = closeObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    /// <summary>The game's name and its line under it, where the main screen and the loading screen both show them.</summary>
+    public static (GameObject Logo, GameObject Tagline) TitleBlock(RectTransform root)
+    {
+        var logo = Ui.Rect("Logo", root, Centre, new(0, 710), new(1000, 170));
+        logo.AddLabel("Verbloom", 150, Palette.TextOnSky);
+        var tagline = Ui.Rect("Tagline", root, Centre, new(0, 600), new(1000, 60));
+        tagline.AddLabel("FIND THE HIDDEN WORDS", 44, Palette.TextOnSkySoft, letterSpacing: 0.2f);
+        return (logo, tagline);
+    }
+
     /// <summary>A round button with the speaker on it, which turns all sound off and on.</summary>
     public static SoundButton SpeakerButton(RectTransform parent, Vector2 anchor, Vector2 position)
     {

@@ -74,6 +74,35 @@ public sealed class ScreenShapeTests
     [InlineData("1280x720")]
     [InlineData("1920x1080")]
     [InlineData("300x1000")]
+    public void Every_menu_left_alone_stops_drawing(string window)
+    {
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(Size(window)));
+        AssertStill(game, $"the main screen at {window}");
+        game.TapAndSlide("Categories");
+        AssertStill(game, $"the category list at {window}");
+        game.Tap(game.Entries<CategoryListItem>().Single(e => e.categoryName == "Animals").GameObject);
+        game.FinishSlide();
+        AssertStill(game, $"the level list at {window}");
+    }
+
+    /// <summary>After a few seconds to settle, two more seconds draw no frame: nothing on the screen keeps moving.</summary>
+    private static void AssertStill(GameFixture game, string what)
+    {
+        game.Host.Advance(TimeSpan.FromSeconds(3));
+        int drawn = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Host.Step();
+            if (game.Host.LastFrameDrawn) drawn++;
+        }
+        Assert.True(drawn == 0, $"{what} drew {drawn} of 120 frames at rest");
+    }
+
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    [InlineData("300x1000")]
     [InlineData("2560x1080")]
     [InlineData("1000x1000")]
     [InlineData("1440x1080")]

@@ -132,7 +132,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 wheelTarget = null;
             }
         }
-        else if (Overshoot(offset, range) is var overshoot && overshoot != 0f)
+        else if (Overshoot(offset, range) is var overshoot && MathF.Abs(overshoot) > SettledOvershoot)
         {
             float bound = offset - overshoot;
             float velocity = Velocity;
@@ -175,6 +175,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     private float PointerY(PointerEventData eventData) => Vector2.Transform(eventData.Position, Transform.WorldToLocal).Y;
+
+    /// <summary>
+    /// Past an end by less than this, in the viewport's units, the content is at rest: measured through a scaled
+    /// canvas, a content put back on an end reads a rounding error off it, and chasing that redrew every frame.
+    /// </summary>
+    private const float SettledOvershoot = 0.01f;
 
     private static float Overshoot(float offset, float range) => offset < 0f ? offset : offset > range ? offset - range : 0f;
 

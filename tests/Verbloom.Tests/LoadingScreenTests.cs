@@ -91,30 +91,23 @@ public sealed class LoadingScreenTests
     [Fact]
     public void The_first_start_reports_the_loading_screen_once_per_installation_and_each_start_once_per_run()
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new SaveTestFolder();
+        string[] first, later;
+        using (var game = new GameFixture(BootScene.Start, dataPath: data.Path))
         {
-            string[] first, later;
-            using (var game = new GameFixture(BootScene.Start, dataPath: dataPath))
-            {
-                game.Host.Advance(TimeSpan.FromSeconds(3));
-                Loading.ShowUILoading(null);
-                first = LoadingEvents(game);
-                Assert.Equal(1, game.Host.Settings.GetInt(UILoading.FirstOpenKey));
-            }
-            using (var game = new GameFixture(BootScene.Start, dataPath: dataPath))
-            {
-                game.Host.Advance(TimeSpan.FromSeconds(3));
-                later = LoadingEvents(game)[first.Length..];
-            }
+            game.Host.Advance(TimeSpan.FromSeconds(3));
+            Loading.ShowUILoading(null);
+            first = LoadingEvents(game);
+            Assert.Equal(1, game.Host.Settings.GetInt(UILoading.FirstOpenKey));
+        }
+        using (var game = new GameFixture(BootScene.Start, dataPath: data.Path))
+        {
+            game.Host.Advance(TimeSpan.FromSeconds(3));
+            later = LoadingEvents(game)[first.Length..];
+        }
 
-            Assert.Equal(["FirstOpen_LoadingScreen_Display", "FirstSession_LoadingScreen_Display", "FirstOpen_Game_Open", "FirstOpen_KilnScreen_Display"], first);
-            Assert.Equal(["FirstSession_LoadingScreen_Display", "FirstOpen_Game_Open", "FirstOpen_KilnScreen_Display"], later);
-        }
-        finally
-        {
-            Directory.Delete(dataPath, recursive: true);
-        }
+        Assert.Equal(["FirstOpen_LoadingScreen_Display", "FirstSession_LoadingScreen_Display", "FirstOpen_Game_Open", "FirstOpen_KilnScreen_Display"], first);
+        Assert.Equal(["FirstSession_LoadingScreen_Display", "FirstOpen_Game_Open", "FirstOpen_KilnScreen_Display"], later);
     }
 
     /// <summary>The loading screen's events in the data folder's analytics log, earlier runs' first.</summary>

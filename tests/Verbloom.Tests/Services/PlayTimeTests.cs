@@ -8,17 +8,14 @@ namespace Verbloom.Tests.Services;
 
 public sealed class PlayTimeTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
+    private readonly SaveTestFolder data = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => data.Dispose();
 
     /// <summary>The game at its menus over the test's data folder, frames a quarter second apart.</summary>
     private GameFixture Open(Action<HeadlessHost>? prepare = null)
     {
-        var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: prepare, dataPath: data);
+        var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: prepare, dataPath: data.Path);
         game.Host.FrameTime = TimeSpan.FromSeconds(0.25);
         return game;
     }

@@ -119,30 +119,23 @@ public sealed class TrackingLogTests
     [Fact]
     public void Two_starts_report_the_once_per_installation_events_once_and_every_event_carries_both_properties()
     {
-        string data = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new SaveTestFolder();
+        for (int run = 0; run < 2; run++)
         {
-            for (int run = 0; run < 2; run++)
-            {
-                using var game = Menus.Open(dataPath: data);
-                game.TapAndSlide("Categories");
-                game.AnalyticsEventsSent();
-            }
+            using var game = Menus.Open(dataPath: data.Path);
+            game.TapAndSlide("Categories");
+            game.AnalyticsEventsSent();
+        }
 
-            var sent = SentEvent.ReadAll(data);
-            Assert.Equal(
-                [EventTracking.FirstOpen_MainScreen_Display, EventTracking.FirstOpen_CategoryButton_Tap, EventTracking.FirstSession_CategoryButton_Tap, EventTracking.FirstSession_CategoryButton_Tap],
-                sent.Select(e => e.Name));
-            Assert.All(sent, e =>
-            {
-                Assert.Equal(["user_retention", "playing_time"], e.Parameters.Select(p => p.Name));
-                Assert.Equal(["user_retention", "playing_time"], e.UserProperties.Keys);
-            });
-        }
-        finally
+        var sent = SentEvent.ReadAll(data.Path);
+        Assert.Equal(
+            [EventTracking.FirstOpen_MainScreen_Display, EventTracking.FirstOpen_CategoryButton_Tap, EventTracking.FirstSession_CategoryButton_Tap, EventTracking.FirstSession_CategoryButton_Tap],
+            sent.Select(e => e.Name));
+        Assert.All(sent, e =>
         {
-            Directory.Delete(data, recursive: true);
-        }
+            Assert.Equal(["user_retention", "playing_time"], e.Parameters.Select(p => p.Name));
+            Assert.Equal(["user_retention", "playing_time"], e.UserProperties.Keys);
+        });
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Verbloom.Tests.Sheets;
 public sealed class SheetDownloadTests : IAsyncLifetime
 {
     private const string OldSheet = "word\nOLD\n";
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
+    private readonly SaveTestFolder data = new();
     private SheetServer server = null!;
     private HeadlessHost? host;
     private readonly CapturingLogSink log = new();
@@ -24,7 +24,7 @@ public sealed class SheetDownloadTests : IAsyncLifetime
     {
         host?.Dispose();
         await server.DisposeAsync();
-        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
+        data.Dispose();
     }
 
     /// <summary>A host whose build settings give these sheet addresses, with a config holder in its scene.</summary>
@@ -32,7 +32,7 @@ public sealed class SheetDownloadTests : IAsyncLifetime
     {
         host = new HeadlessHost(new HostOptions
         {
-            DataPath = dataPath,
+            DataPath = data.Path,
             LogToConsole = false,
             LogToFile = false,
             BuildSettings = BuildSettings.FromValues(addresses ?? []),
@@ -44,10 +44,12 @@ public sealed class SheetDownloadTests : IAsyncLifetime
     }
 
     /// <summary>Steps frames until the routine ends: the answer comes from another thread, in its own time.</summary>
-    private void RunToEnd(Routine routine)
+    private void RunToEnd(Routine routine) => RunUntil(() => routine.IsDone);
+
+    private void RunUntil(Func<bool> done)
     {
         var limit = Stopwatch.StartNew();
-        while (!routine.IsDone)
+        while (!done())
         {
             Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "the download never ended");
             host!.Step();
@@ -101,27 +103,22 @@ public sealed class SheetDownloadTests : IAsyncLifetime
         manager.DownloadBeachConfig();
         manager.DownloadCampaignonfig();
         manager.DownloadComputerConfig();
-        var limit = Stopwatch.StartNew();
-        while (host!.Routines.Count > 0 && limit.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            host.Step();
-            Thread.Yield();
-        }
+        RunUntil(() => host!.Routines.Count == 0);
 
-        Assert.Equal(dataPath + "/WordConfig.csv", FilePaths.WordConfig);
-        Assert.Equal(dataPath + "/WordComputerConfig.csv", FilePaths.WordComputerConfig);
+        Assert.Equal(data.Path + "/WordConfig.csv", FilePaths.WordConfig);
+        Assert.Equal(data.Path + "/WordComputerConfig.csv", FilePaths.WordComputerConfig);
         foreach (var (sheet, text) in sheets) Assert.Equal(text, File.ReadAllText(FilePaths.Of(sheet)));
         string[] completed = ["Donwload Word completed", "Donwload Word Beach completed", "Donwload Word Campaign completed", "Donwload Word Computer completed"];
         Assert.Equal(completed.Order(), log.Messages(LogLevel.Info).Where(line => line.StartsWith("Donwload", StringComparison.Ordinal)).Order());
         Assert.Empty(log.Messages(LogLevel.Error));
-        Assert.Empty(Directory.GetFiles(dataPath, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.tmp"));
     }
 
     [Fact]
     public void A_sheet_that_cannot_be_written_is_logged_and_the_routine_ends()
     {
         var manager = Open();
-        var blocked = Path.Combine(dataPath, "blocked");
+        var blocked = Path.Combine(data.Path, "blocked");
         Directory.CreateDirectory(blocked);
 
         RunToEnd(manager.StartRoutine(manager.Download(server.Serve("/sheet.csv", "word\nNEW\n"), blocked)));
@@ -134,7 +131,7 @@ public sealed class SheetDownloadTests : IAsyncLifetime
     public void The_table_download_writes_a_success_and_logs_a_failure_at_information_level()
     {
         var manager = Open();
-        var path = Path.Combine(dataPath, "table.csv");
+        var path = Path.Combine(data.Path, "table.csv");
         File.WriteAllText(path, OldSheet);
 
         RunToEnd(manager.StartRoutine(CSVExtensions.DownLoadCSV(server.Serve("/gone.csv", "gone", 404), path)));

@@ -11,12 +11,9 @@ namespace Verbloom.Tests.Sound;
 
 public sealed class SoundSettingTests : IDisposable
 {
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "verbloom-tests", Guid.NewGuid().ToString("N"));
+    private readonly SaveTestFolder data = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, recursive: true);
-    }
+    public void Dispose() => data.Dispose();
 
     public enum Control
     {
@@ -25,7 +22,7 @@ public sealed class SoundSettingTests : IDisposable
         MKey,
     }
 
-    private GameFixture Open(Action<HeadlessHost>? prepare = null) => Menus.Open(dataPath: dataPath, prepare: prepare);
+    private GameFixture Open(Action<HeadlessHost>? prepare = null) => Menus.Open(dataPath: data.Path, prepare: prepare);
 
     private static void Press(GameFixture game, Control control)
     {

@@ -147,8 +147,19 @@ public abstract class GameHost : IDisposable
     public bool QuitRequested { get; private set; }
     public bool IsPaused => paused;
 
-    /// <summary>Components registered as the single instance of their type (<see cref="SingletonComponent{T}"/>).</summary>
-    internal Dictionary<Type, Component> Singletons => singletons;
+    /// <summary>
+    /// The live component registered as the single instance of its type, or none: the registry behind
+    /// <see cref="SingletonComponent{T}"/> and <see cref="ServiceSingleton{T}"/>, which differ only in what a copy does.
+    /// </summary>
+    internal Component? Singleton(Type type) => singletons.TryGetValue(type, out var registered) && !registered.IsDestroyed ? registered : null;
+
+    internal void RegisterSingleton(Type type, Component component) => singletons[type] = component;
+
+    /// <summary>Ends the registration, when it is this component's.</summary>
+    internal void ReleaseSingleton(Type type, Component component)
+    {
+        if (singletons.TryGetValue(type, out var registered) && registered == component) singletons.Remove(type);
+    }
 
     /// <summary>
     /// Runs an action on the frame thread at the start of the next frame: for code on another thread that must

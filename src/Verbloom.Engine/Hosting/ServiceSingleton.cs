@@ -10,23 +10,19 @@ namespace Verbloom.Engine.Hosting;
 public abstract class ServiceSingleton<T> : Component where T : ServiceSingleton<T>
 {
     /// <summary>The live instance on the running host, or none.</summary>
-    public static T? Instance =>
-        GameHost.Current?.Singletons.TryGetValue(typeof(T), out var registered) == true && !registered.IsDestroyed
-            ? (T)registered
-            : null;
+    public static T? Instance => GameHost.Current?.Singleton(typeof(T)) as T;
 
     /// <summary>False on a copy that arrived after the instance and is on its way out.</summary>
     protected bool IsInstance { get; private set; }
 
     protected override void Awake()
     {
-        var singletons = Host.Singletons;
-        if (singletons.TryGetValue(typeof(T), out var registered) && !registered.IsDestroyed && registered != this)
+        if (Host.Singleton(typeof(T)) is { } registered && registered != this)
         {
             GameObject.Destroy(GameObject);
             return;
         }
-        singletons[typeof(T)] = this;
+        Host.RegisterSingleton(typeof(T), this);
         IsInstance = true;
         Transform.Root.GameObject.SurvivesSceneChange = true;
         AwakeInstance();
@@ -38,7 +34,7 @@ public abstract class ServiceSingleton<T> : Component where T : ServiceSingleton
     protected override void OnDestroy()
     {
         if (!IsInstance) return;
-        if (Host.Singletons.TryGetValue(typeof(T), out var registered) && registered == this) Host.Singletons.Remove(typeof(T));
+        Host.ReleaseSingleton(typeof(T), this);
         DestroyInstance();
     }
 

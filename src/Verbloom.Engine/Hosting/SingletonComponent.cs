@@ -13,28 +13,27 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     {
         get
         {
-            if (GameHost.Current?.Singletons.TryGetValue(typeof(T), out var registered) == true && !registered.IsDestroyed) return (T)registered;
+            if (GameHost.Current?.Singleton(typeof(T)) is T registered) return registered;
             Log.Info(string.Format("[SingletonComponent] Returning null instance for component of type {0}.", typeof(T).Name));
             return null;
         }
     }
 
     /// <summary>Whether a live instance is registered, without the log line of <see cref="Instance"/>.</summary>
-    public static bool Exists => GameHost.Current?.Singletons.TryGetValue(typeof(T), out var registered) == true && !registered.IsDestroyed;
+    public static bool Exists => GameHost.Current?.Singleton(typeof(T)) is not null;
 
     protected override void Awake()
     {
-        var singletons = Host.Singletons;
-        if (singletons.TryGetValue(typeof(T), out var registered) && !registered.IsDestroyed)
+        if (Host.Singleton(typeof(T)) is not null)
         {
             Log.Warning("[SingletonComponent] Instance already set for type " + typeof(T).Name);
             return;
         }
-        singletons[typeof(T)] = this;
+        Host.RegisterSingleton(typeof(T), this);
     }
 
     protected override void OnDestroy()
     {
-        if (Host.Singletons.TryGetValue(typeof(T), out var registered) && registered == this) Host.Singletons.Remove(typeof(T));
+        Host.ReleaseSingleton(typeof(T), this);
     }
 }

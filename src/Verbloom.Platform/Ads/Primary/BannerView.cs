@@ -9,7 +9,7 @@ namespace Verbloom.Platform.Ads.Primary;
 public sealed class BannerView(PrimaryAdNetwork network, string adUnitId, AdSize size, AdPosition position)
     : PrimaryAdUnit(network, adUnitId, AdFormat.Banner)
 {
-    private readonly Lock gate = new();
+    // Both only touched on the main thread.
     private IAdBanner? onScreen;
     private bool visible;
 
@@ -21,14 +21,14 @@ public sealed class BannerView(PrimaryAdNetwork network, string adUnitId, AdSize
     /// <summary>Main thread.</summary>
     public void Show()
     {
-        lock (gate) visible = true;
+        visible = true;
         PutOnScreen();
     }
 
     /// <summary>Main thread.</summary>
     public void Hide()
     {
-        lock (gate) visible = false;
+        visible = false;
         if (onScreen is not { Visible: true }) return;
         onScreen.Visible = false;
         ReportClosed();
@@ -50,10 +50,7 @@ public sealed class BannerView(PrimaryAdNetwork network, string adUnitId, AdSize
     /// <summary>Brings a loaded banner that is asked to show into view; main thread.</summary>
     private void PutOnScreen()
     {
-        lock (gate)
-        {
-            if (!visible) return;
-        }
+        if (!visible) return;
         if (Creative(take: false) is not { } loaded) return;
         if (onScreen is null)
         {

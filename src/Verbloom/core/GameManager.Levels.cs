@@ -44,10 +44,10 @@ public sealed partial class GameManager
         Save();
         SetupActiveBoard();
         Sound?.RandomPlayMusic();
-        if (Host.Settings.GetInt("FirstLog") == 0)
+        if (Host.Settings.GetInt(FirstLogKey) == 0)
         {
             Screens?.RequestShowPopupTutorial();
-            Host.Settings.SetInt("FirstLog", 1);
+            Host.Settings.SetInt(FirstLogKey, 1);
         }
         Screens?.RecheckAdsToShow();
     }

@@ -15,6 +15,9 @@ namespace Verbloom.Core;
 /// </summary>
 public sealed partial class GameManager : SingletonComponent<GameManager>
 {
+    /// <summary>The stored flag that the tutorial has been shown: set at the first level start, or when the opening screen skips it.</summary>
+    public const string FirstLogKey = "FirstLog";
+
     /// <summary>The category name under which daily puzzles are played, saved and completed.</summary>
     public static readonly string dailyPuzzleId = "DailyPuzzle";
 

@@ -66,7 +66,7 @@ public sealed class OpeningScreen : Component
                 break;
             case var id when OpeningView.OverPlayScreen.Contains(id):
                 // A look at one dialog or ad shows it alone: the tutorial of a first level start counts as seen.
-                if (id != OpeningView.PopupTutorial) Host.Settings.SetInt("FirstLog", 1);
+                if (id != OpeningView.PopupTutorial) Host.Settings.SetInt(GameManager.FirstLogKey, 1);
                 if (!StartViewedLevel(manager, category)) return;
                 controller.Show(UIScreenController.GameScreenId, false, false, false, TweenStyle.EaseOut, null, null);
                 StartRoutine(ShowOverPlayScreen(controller));

@@ -28,6 +28,8 @@ internal sealed class GameFont : IDisposable
     private readonly Dictionary<int, FontFace> faces = [];
     private readonly Dictionary<int, long> asked = [];
     private readonly List<FontFace> retired = [];
+    private readonly Dictionary<int, HashSet<int>> wanted = [];
+    private readonly Stack<HashSet<int>> spareSets = [];
     private FontFace? builtIn;
     private long frame;
 
@@ -50,6 +52,12 @@ internal sealed class GameFont : IDisposable
     {
         frame++;
         BorrowedThisFrame = false;
+        foreach (var set in wanted.Values)
+        {
+            set.Clear();
+            spareSets.Push(set);
+        }
+        wanted.Clear();
         if (faces.Count > MaxFaces)
         {
             foreach (var (size, face) in faces.OrderBy(f => f.Value.LastUsed).Take(faces.Count - MaxFaces).ToList())
@@ -62,11 +70,27 @@ internal sealed class GameFont : IDisposable
         retired.Clear();
     }
 
+    /// <summary>
+    /// Notes text this frame will draw at this height, before it draws any: a size rasterised in the frame then
+    /// gets every glyph the frame needs at once, rather than once more for each label with a new letter.
+    /// </summary>
+    public void Want(float pixels, string text)
+    {
+        if (file is null || builtIn is not null) return;
+        int size = SizeOf(pixels);
+        if (faces.TryGetValue(size, out var face) && face.Covers(text)) return;
+        if (!wanted.TryGetValue(size, out var set)) wanted[size] = set = spareSets.Count > 0 ? spareSets.Pop() : [];
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (FontFace.IsDrawn(rune.Value)) set.Add(rune.Value);
+        }
+    }
+
     /// <summary>The face to draw this text with at this height in pixels.</summary>
     public FontFace For(float pixels, string text)
     {
         if (file is null || builtIn is not null) return BuiltIn();
-        int size = Math.Clamp((int)MathF.Round(pixels), MinSize, MaxSize);
+        int size = SizeOf(pixels);
         if (faces.TryGetValue(size, out var face))
         {
             if (!face.Covers(text)) face = Rasterise(size, face, text);
@@ -108,6 +132,7 @@ internal sealed class GameFont : IDisposable
     {
         var characters = new HashSet<int>(AlwaysRasterised);
         if (replaced is not null) characters.UnionWith(replaced.Codepoints);
+        if (wanted.TryGetValue(size, out var frameWants)) characters.UnionWith(frameWants);
         foreach (var rune in text.EnumerateRunes())
         {
             if (FontFace.IsDrawn(rune.Value)) characters.Add(rune.Value);
@@ -125,6 +150,8 @@ internal sealed class GameFont : IDisposable
     }
 
     private FontFace BuiltIn() => builtIn ??= FontFace.BuiltIn();
+
+    private static int SizeOf(float pixels) => Math.Clamp((int)MathF.Round(pixels), MinSize, MaxSize);
 
     public void Dispose()
     {

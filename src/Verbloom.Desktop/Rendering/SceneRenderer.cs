@@ -29,6 +29,10 @@ internal sealed class SceneRenderer(GameFont font) : IDisposable
     {
         list.Build(graph, screenSize, cache);
         font.BeginFrame();
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Step == DrawStep.Text) font.Want(TextDrawer.PixelSize(command.Label!, command.ToScreen), command.Label!.Text);
+        }
 
         // Outlines come out clockwise once y is flipped; draw both windings.
         Rlgl.DisableBackfaceCulling();

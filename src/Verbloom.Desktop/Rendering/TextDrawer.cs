@@ -23,8 +23,7 @@ internal sealed class TextDrawer(GameFont font)
     public unsafe void Draw(TextLabel label, Rect rect, in Matrix3x2 toScreen, float alpha)
     {
         float scaleX = new Vector2(toScreen.M11, toScreen.M12).Length();
-        float scaleY = new Vector2(toScreen.M21, toScreen.M22).Length();
-        float pixels = label.FontSize * scaleY;
+        float pixels = PixelSize(label, toScreen);
         float opacity = label.Color.A * alpha;
         if (pixels < 1f || scaleX < 1e-4f || opacity <= 0f || label.Text.Length == 0) return;
         var face = font.For(pixels, label.Text);
@@ -68,6 +67,9 @@ internal sealed class TextDrawer(GameFont font)
             }
         }
     }
+
+    /// <summary>The height in pixels a label's text is drawn at through this matrix.</summary>
+    public static float PixelSize(TextLabel label, in Matrix3x2 toScreen) => label.FontSize * new Vector2(toScreen.M21, toScreen.M22).Length();
 
     /// <summary>Writes the text as null-terminated UTF-8 into the buffer and returns its byte length.</summary>
     private int Encode(string text)

@@ -15,21 +15,13 @@ namespace Verbloom.Tests;
 /// </summary>
 public sealed class ScreenShapeTests
 {
-    private static Vector2 Size(string text)
-    {
-        var parts = text.Split('x');
-        return new Vector2(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
-    }
-
     private static bool IsWide(Vector2 size) => size.X * 3 > size.Y * 4;
-
-    private static Rect ScreenRect(RectTransform rect) => rect.Rect.TransformBounds(rect.LocalToWorld);
 
     private static UIScreenGame PlayScreen(GameFixture game) => game.Screen<UIScreenGame>();
 
-    private static Rect BoardRect(GameFixture game) => ScreenRect(game.Board.Transform);
+    private static Rect BoardRect(GameFixture game) => ScreenGeometry.ScreenRect(game.Board.Transform);
 
-    private static Rect WordGridRect(GameFixture game) => ScreenRect(game.Manager.wordGrid.tileContainer);
+    private static Rect WordGridRect(GameFixture game) => ScreenGeometry.ScreenRect(game.Manager.wordGrid.tileContainer);
 
     /// <summary>The controls of the screen in view: its buttons, the letter board and the word grid's rows.</summary>
     private static List<(string Name, Rect Bounds)> Controls(GameFixture game, UIScreen screen)
@@ -39,7 +31,7 @@ public sealed class ScreenShapeTests
         {
             if (!node.GameObject.ActiveInHierarchy) return;
             if (node.GameObject.GetComponent<Button>() is not null || node.GameObject.GetComponent<Playfield.LetterBoard>() is not null || node.GameObject.Name == "tile_row")
-                controls.Add((node.GameObject.Name, ScreenRect(node)));
+                controls.Add((node.GameObject.Name, ScreenGeometry.ScreenRect(node)));
             for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i));
         }
         Walk(screen.RectT);
@@ -76,7 +68,7 @@ public sealed class ScreenShapeTests
     [InlineData("300x1000")]
     public void Every_menu_left_alone_stops_drawing(string window)
     {
-        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(Size(window)));
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(ScreenGeometry.WindowSize(window)));
         AssertStill(game, $"the main screen at {window}");
         game.TapAndSlide("Categories");
         AssertStill(game, $"the category list at {window}");
@@ -109,7 +101,7 @@ public sealed class ScreenShapeTests
     [InlineData("1200x540")]
     public void Every_screen_shows_whole_inside_the_window_with_no_control_over_another(string window)
     {
-        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(Size(window)));
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(ScreenGeometry.WindowSize(window)));
         AssertComposed(game, $"the main screen at {window}");
         game.TapAndSlide("Categories");
         AssertComposed(game, $"the category list at {window}");
@@ -139,10 +131,10 @@ public sealed class ScreenShapeTests
     [InlineData("1440x900")]
     public void A_wide_window_puts_the_board_beside_the_header_and_word_grid_and_its_drags_find_words(string window)
     {
-        using var game = new GameFixture(boards: BoardText.CatDogEmu(), prepare: host => host.Resize(Size(window)));
+        using var game = new GameFixture(boards: BoardText.CatDogEmu(), prepare: host => host.Resize(ScreenGeometry.WindowSize(window)));
         var board = BoardRect(game);
         var words = WordGridRect(game);
-        var header = ScreenRect(PlayScreen(game).levelText.Transform);
+        var header = ScreenGeometry.ScreenRect(PlayScreen(game).levelText.Transform);
         Assert.True(board.X >= words.Max.X && board.X >= header.Max.X, $"the board at {board} is not beside the word grid at {words} and the header at {header}");
         Assert.True(board.Y < words.Y && board.Max.Y > words.Y, $"the board at {board} does not stand level with the word grid at {words}");
 
@@ -180,9 +172,9 @@ public sealed class ScreenShapeTests
     {
         float scale = game.Board.uiCanvas.ScaleFactor;
         var grid = game.Manager.wordGrid;
-        float gridRoomBottom = ScreenRect(grid.tileContainer).Max.Y - grid.maxGridHeight * scale;
-        float above = gridRoomBottom - ScreenRect(PlayScreen(game).tracedWordShake.Transform).Max.Y;
-        float below = BoardRect(game).Y - ScreenRect(PlayScreen(game).hintBtnText.Transform.Parent!).Max.Y;
+        float gridRoomBottom = ScreenGeometry.ScreenRect(grid.tileContainer).Max.Y - grid.maxGridHeight * scale;
+        float above = gridRoomBottom - ScreenGeometry.ScreenRect(PlayScreen(game).tracedWordShake.Transform).Max.Y;
+        float below = BoardRect(game).Y - ScreenGeometry.ScreenRect(PlayScreen(game).hintBtnText.Transform.Parent!).Max.Y;
         return (above / scale, below / scale);
     }
 
@@ -195,7 +187,7 @@ public sealed class ScreenShapeTests
     {
         using var game = new GameFixture(boards: BoardText.CatDogEmu(), prepare: host => host.Resize(new Vector2(540, 960)));
         var phone = RoomAroundTheBoard(game);
-        game.Host.Resize(Size(window));
+        game.Host.Resize(ScreenGeometry.WindowSize(window));
         game.Host.Step();
 
         var tall = RoomAroundTheBoard(game);
@@ -212,7 +204,7 @@ public sealed class ScreenShapeTests
     [InlineData("540x960")]
     public void A_slide_covers_the_whole_window_the_screens_meeting_edge_to_edge(string window)
     {
-        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(Size(window)));
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(ScreenGeometry.WindowSize(window)));
         var main = game.Screen<UIScreenMain>();
         var categories = game.Screen<UIScreenCategories>();
         var size = game.Host.ScreenSize;
@@ -221,7 +213,7 @@ public sealed class ScreenShapeTests
         for (int frame = 0; frame < 6; frame++)
         {
             game.Host.Advance(TimeSpan.FromMilliseconds(game.Screens.animationSpeed / 8));
-            var (leaving, coming) = (ScreenRect(main.RectT), ScreenRect(categories.RectT));
+            var (leaving, coming) = (ScreenGeometry.ScreenRect(main.RectT), ScreenGeometry.ScreenRect(categories.RectT));
             Assert.Equal(size, leaving.Size);
             Assert.Equal(size, coming.Size);
             Assert.Equal(leaving.Max.X, coming.X, 0.01f);
@@ -244,7 +236,7 @@ public sealed class ScreenShapeTests
     [InlineData("300x1000")]
     public void A_play_area_shrunk_for_a_banner_leaves_the_strip_below_it_clear_of_every_control(string window)
     {
-        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(Size(window)));
+        using var game = new GameFixture(GameFixture.MainSceneAtMenus, prepare: host => host.Resize(ScreenGeometry.WindowSize(window)));
         game.TapAndSlide("Continue");
         game.Screens.rectBoard!.SizeDelta = new Vector2(0, -BannerUnits);
         game.Host.Step();

@@ -53,7 +53,7 @@ public sealed class WordGridResizeTests
     [InlineData(Play.HintThenFindCat, "300x1000", "180x320 land 1440x2560")]
     public void Found_and_revealed_letters_stay_on_their_slots_and_board_letters_on_their_cells(Play play, string start, string steps)
     {
-        using var game = new GameFixture(boards: BoardText.Set(("Animals_0", "CAT_DOG", ["CAT", "DOG", "..."])), prepare: host => host.Resize(Size(start)));
+        using var game = new GameFixture(boards: BoardText.Set(("Animals_0", "CAT_DOG", ["CAT", "DOG", "..."])), prepare: host => host.Resize(ScreenGeometry.WindowSize(start)));
         game.Manager.CurrentHints = 5;
         var flown = new Dictionary<GridTile, LetterTile>();
         if (play is Play.TwoHints or Play.HintThenFindCat) game.Manager.DisplayNextHint();
@@ -74,7 +74,7 @@ public sealed class WordGridResizeTests
                 flying = false;
                 continue;
             }
-            game.Host.Resize(Size(step));
+            game.Host.Resize(ScreenGeometry.WindowSize(step));
             game.Host.Advance(BetweenResizes);
             if (flying) Assert.True(game.Manager.AnimatingWord, $"the letters landed before the window took {step}");
         }
@@ -138,10 +138,10 @@ public sealed class WordGridResizeTests
 
                 // A revealed letter stands in the blank's place in the row; otherwise the blank marks the place.
                 var place = slot.letterTileObject?.Transform.Parent ?? slot.gridTileObject.Transform;
-                var placeRect = ScreenRect(place);
+                var placeRect = ScreenGeometry.ScreenRect(place);
                 foreach (var letter in letters)
                 {
-                    AssertSameRect(placeRect, ScreenRect(letter.Transform), $"the letter of {name}");
+                    AssertSameRect(placeRect, ScreenGeometry.ScreenRect(letter.Transform), $"the letter of {name}");
                     frame.AssertShownWhole(letter.GetRequiredComponent<LetterTile>().backgroundImage, $"the letter of {name}");
                 }
                 var blank = slot.gridTileObject.GetRequiredComponent<Image>();
@@ -157,20 +157,12 @@ public sealed class WordGridResizeTests
         for (int cell = 0; cell < board.letterTiles.Count; cell++)
         {
             if (board.letterTiles[cell] is not { Found: false } onBoard) continue;
-            AssertSameRect(ScreenRect(board.gridCellObjects[cell].Transform), ScreenRect(onBoard.Transform), $"the board letter in cell {cell}");
+            AssertSameRect(ScreenGeometry.ScreenRect(board.gridCellObjects[cell].Transform), ScreenGeometry.ScreenRect(onBoard.Transform), $"the board letter in cell {cell}");
             frame.AssertShownWhole(onBoard.backgroundImage, $"the board letter in cell {cell}");
         }
     }
 
-    private static Rect ScreenRect(RectTransform rect) => rect.Rect.TransformBounds(rect.LocalToWorld);
-
     private static void AssertSameRect(Rect expected, Rect actual, string what) =>
         Assert.True(Vector2.Distance(expected.Min, actual.Min) <= Tolerance && Vector2.Distance(expected.Max, actual.Max) <= Tolerance,
             $"{what} is at {actual}, its place at {expected}");
-
-    private static Vector2 Size(string text)
-    {
-        var parts = text.Split('x');
-        return new Vector2(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
-    }
 }

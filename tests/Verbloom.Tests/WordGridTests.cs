@@ -165,12 +165,11 @@ public sealed class WordGridTests
         var grid = Grid(game);
         game.StartLevel("Animals", 0);
 
-        static Engine.Mathematics.Rect Bounds(RectTransform rect) => rect.Rect.TransformBounds(rect.LocalToWorld);
         var slots = grid.allGridTiles["CONFIGURATION"];
-        var container = Bounds(grid.tileContainer);
+        var container = ScreenGeometry.ScreenRect(grid.tileContainer);
         Assert.True(grid.tileSize < grid.maxTileSize);
-        Assert.InRange(Bounds(slots[0].gridTileObject.Transform).X, container.X, container.Max.X);
-        Assert.InRange(Bounds(slots[^1].gridTileObject.Transform).Max.X, container.X, container.Max.X);
+        Assert.InRange(ScreenGeometry.ScreenRect(slots[0].gridTileObject.Transform).X, container.X, container.Max.X);
+        Assert.InRange(ScreenGeometry.ScreenRect(slots[^1].gridTileObject.Transform).Max.X, container.X, container.Max.X);
         Assert.DoesNotContain(game.LogLines.Messages(LogLevel.Warning), line => line.Contains("is to large to fit"));
     }
 }

@@ -48,10 +48,7 @@ public static class AdPlay
     /// <summary>The lowest and highest screen y of an object's rectangle, in pixels.</summary>
     public static (float Bottom, float Top) ScreenSpan(Engine.Scene.RectTransform rect)
     {
-        var r = rect.Rect;
-        var matrix = rect.LocalToWorld;
-        float bottom = Vector2.Transform(new Vector2(r.X, r.Y), matrix).Y;
-        float top = Vector2.Transform(new Vector2(r.X, r.Y + r.Height), matrix).Y;
-        return (MathF.Min(bottom, top), MathF.Max(bottom, top));
+        var onScreen = rect.ScreenRect();
+        return (onScreen.Y, onScreen.Max.Y);
     }
 }

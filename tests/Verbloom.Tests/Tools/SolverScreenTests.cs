@@ -10,7 +10,6 @@ public sealed class SolverScreenTests
 {
     private static string Status(SolverFixture solver) => solver.Game.Find("Status").GetComponent<TextLabel>()!.Text;
 
-    private static Rect ScreenRect(RectTransform rect) => rect.Rect.TransformBounds(rect.LocalToWorld);
 
     [Fact]
     public void Show_lays_the_level_out_anew_and_solve_writes_its_board_and_moves_on_once_it_traces()
@@ -42,7 +41,7 @@ public sealed class SolverScreenTests
     {
         using var solver = new SolverFixture(beachLevels: [["SAIL", "SHIPWRECK"], ["CAT", "DOG", "EEL"], ["SEA", "SUN", "OWL", "BAT", "CAT", "EEL"]]);
         var cells = solver.Game.Find("Cells").Transform;
-        var panel = ScreenRect(solver.Game.Find("Grid").Transform);
+        var panel = ScreenGeometry.ScreenRect(solver.Game.Find("Grid").Transform);
 
         foreach (var (level, n, empty) in new[] { (0, 4, 3), (1, 3, 0), (2, 5, 7), (0, 4, 3) })
         {
@@ -53,7 +52,7 @@ public sealed class SolverScreenTests
             Assert.Equal((n * n, empty), (solver.Shown.Length, solver.Shown.Count(c => c == '.')));
             var shown = Enumerable.Range(0, cells.ChildCount).Select(cells.GetChild).Where(cell => cell.GameObject.ActiveSelf).ToList();
             Assert.Equal(n * n, shown.Count);
-            var rects = shown.Select(ScreenRect).ToList();
+            var rects = shown.Select(ScreenGeometry.ScreenRect).ToList();
             Assert.All(rects, rect => Assert.True(panel.Contains(new(rect.X, rect.Y)) && panel.Contains(new(rect.X + rect.Width, rect.Y + rect.Height)), $"a cell at {rect} outside the panel {panel}"));
             Assert.All(rects, rect => Assert.Single(rects, other => other.Overlaps(rect)));
             Assert.All(solver.Panel.Cells, cell => Assert.True(cell._txtWord!.FontSize < cell.Transform.Width, $"a letter of {cell._txtWord.FontSize} on a cell of {cell.Transform.Width}"));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Verbloom.Content;
 
@@ -14,13 +13,11 @@ public static class CSVReader
     public static readonly string LINE_SPLIT_RE = ConfigManager.LINE_SPLIT_RE;
     public static readonly char[] TRIM_CHARS = ConfigManager.TRIM_CHARS;
 
-    private static readonly Regex Lines = new(LINE_SPLIT_RE, RegexOptions.Compiled);
-
     /// <summary>The rows under the header; a line whose first cell is empty is skipped, a short one fills only its cells.</summary>
     public static List<Dictionary<string, object>> Read(string dataText)
     {
         var rows = new List<Dictionary<string, object>>();
-        var lines = Lines.Split(dataText);
+        var lines = ConfigManager.Lines.Split(dataText);
         if (lines.Length <= 1) return rows;
         var header = lines[0].Split(SPLIT_RE);
         for (int i = 1; i < lines.Length; i++)

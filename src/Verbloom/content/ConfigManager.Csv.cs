@@ -16,7 +16,8 @@ public sealed partial class ConfigManager
     public static readonly char[] TRIM_CHARS = ['"'];
 
     private static readonly Regex Fields = new(SPLIT_RE, RegexOptions.Compiled);
-    private static readonly Regex Lines = new(LINE_SPLIT_RE, RegexOptions.Compiled);
+    /// <summary>Splits text at any line ending; the sheet readers share it.</summary>
+    internal static readonly Regex Lines = new(LINE_SPLIT_RE, RegexOptions.Compiled);
 
     /// <summary>A row of a sheet and its line, 0 being the header.</summary>
     public readonly record struct SheetRow(int Line, List<string> Fields);

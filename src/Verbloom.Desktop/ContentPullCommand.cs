@@ -38,7 +38,7 @@ internal static class ContentPullCommand
         if (dataPath is null) return CommandLine.UsageError;
         var overrides = new Dictionary<string, string>();
         foreach (var (sheet, url) in sheetAddresses.Select(text => SheetAddress(text)!.Value)) overrides[sheet.UrlSetting] = url;
-        var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), Environment.GetEnvironmentVariable, overrides);
+        var settings = BuildSettings.LoadInstalled(overrides);
         var wanted = WordSheets.All.Where(sheet => settings.Get(sheet.UrlSetting) is not null).ToList();
         if (wanted.Count == 0)
         {

@@ -31,7 +31,10 @@ internal static class FolderArguments
     public static string? DataFolder(string? dataDir)
     {
         var path = Engine.Storage.DataFolder.Resolve(dataDir);
-        bool fromEnvironment = dataDir is null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Engine.Storage.DataFolder.EnvironmentVariable));
-        return Create(fromEnvironment ? Engine.Storage.DataFolder.EnvironmentVariable : "--data-dir", path);
+        return Create(SourceOf(dataDir, "--data-dir", Engine.Storage.DataFolder.EnvironmentVariable), path);
     }
+
+    /// <summary>What chose a folder, for a refusal to name: the option when given, else its variable when set, else the option.</summary>
+    public static string SourceOf(string? given, string option, string variable) =>
+        given is null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(variable)) ? variable : option;
 }

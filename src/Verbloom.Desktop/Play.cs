@@ -20,8 +20,7 @@ internal static class Play
         if (dataPath is null) return CommandLine.UsageError;
         var cachePath = CacheFolderOf(options);
         if (cachePath is null) return CommandLine.UsageError;
-        var buildSettings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName),
-            Environment.GetEnvironmentVariable, options.BuildSettingOverrides);
+        var buildSettings = BuildSettings.LoadInstalled(options.BuildSettingOverrides);
         var hostOptions = new HostOptions { DataPath = dataPath, CachePath = cachePath, BuildSettings = buildSettings };
         if (OpeningCheck.Problem(options, new TextResources(hostOptions.ResourcesPath)) is string problem)
         {
@@ -48,8 +47,7 @@ internal static class Play
     {
         var path = CacheFolder.Resolve(options.CacheDir);
         if (!File.Exists(path)) return path;
-        bool fromEnvironment = options.CacheDir is null && !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(CacheFolder.EnvironmentVariable));
-        Console.Error.WriteLine($"{(fromEnvironment ? CacheFolder.EnvironmentVariable : "--cache-dir")} accepts a folder, but {path} is a file");
+        Console.Error.WriteLine($"{FolderArguments.SourceOf(options.CacheDir, "--cache-dir", CacheFolder.EnvironmentVariable)} accepts a folder, but {path} is a file");
         return null;
     }
 

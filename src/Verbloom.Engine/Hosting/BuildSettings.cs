@@ -41,6 +41,10 @@ public sealed class BuildSettings
         return fromFile.TryGetValue(key, out var stored) && stored.Length > 0 ? stored : null;
     }
 
+    /// <summary>The settings of this installation: the file beside the executable, the environment, the command line.</summary>
+    public static BuildSettings LoadInstalled(IReadOnlyDictionary<string, string> fromCommandLine) =>
+        Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable, fromCommandLine);
+
     /// <summary>Reads the file at <paramref name="path"/> (a missing file is no settings) under the two override layers.</summary>
     public static BuildSettings Load(string path, Func<string, string?> environment, IReadOnlyDictionary<string, string> fromCommandLine)
     {

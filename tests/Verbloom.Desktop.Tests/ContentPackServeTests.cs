@@ -47,7 +47,7 @@ public sealed class ContentPackServeTests : IDisposable
     public async Task A_level_without_its_board_fails_the_pack_with_exit_code_1_and_nothing_written()
     {
         var content = Path.Combine(run.Folder, "content");
-        CopyFolder(VerbloomRun.Resources, content);
+        VerbloomRun.CopyFolder(VerbloomRun.Resources, content);
         File.Delete(Path.Combine(content, "WordGameBoardFiles", "Beach_7.txt"));
         File.WriteAllText(Path.Combine(content, "WordGameBoardFiles", "Camping_3.txt"), "Camping_4" + File.ReadAllText(Path.Combine(content, "WordGameBoardFiles", "Camping_3.txt"))["Camping_3".Length..]);
         var pack = Path.Combine(run.Folder, "pack");
@@ -57,15 +57,5 @@ public sealed class ContentPackServeTests : IDisposable
         Assert.Equal(1, exitCode);
         Assert.Equal("Content pack failed; nothing was written. 2 faults:\n  Beach_7: the level has no board file\n  Camping_3: its board file carries the id \"Camping_4\"\n", error);
         Assert.Empty(Directory.GetFiles(pack));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
     }
 }

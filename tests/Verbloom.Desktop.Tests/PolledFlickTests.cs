@@ -140,12 +140,7 @@ public sealed class PolledFlickTests : IDisposable
     private HeadlessHost OpenBoard()
     {
         var resources = Path.Combine(folder, "resources");
-        foreach (var file in Directory.EnumerateFiles(VerbloomRun.Resources, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(resources, Path.GetRelativePath(VerbloomRun.Resources, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        VerbloomRun.CopyFolder(VerbloomRun.Resources, resources);
         var cells = string.Concat(Rows.SelectMany(row => row).Select(letter => "11" + letter));
         File.WriteAllText(Path.Combine(resources, Utilities.BoardFilesDirectory, "Animals_0.txt"), $"Animals_0,5,FGHI,{cells}");
 

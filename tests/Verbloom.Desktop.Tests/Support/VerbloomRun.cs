@@ -30,6 +30,17 @@ public sealed class VerbloomRun : IDisposable
     /// <summary>The shipped content copied beside the tests.</summary>
     public static string Resources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    /// <summary>Copies a folder's files, those in its subfolders too, into another.</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
     /// <summary>Runs the executable with the arguments; "{file}" and "{resources}" in them stand for <see cref="PlainFile"/> and <see cref="Resources"/>.</summary>
     public async Task<(int ExitCode, string Output, string Error)> Start(string[] args, string? dataDirVariable = null)
     {

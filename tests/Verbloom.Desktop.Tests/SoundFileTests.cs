@@ -1,5 +1,6 @@
 using Verbloom.Audio;
 using Verbloom.Desktop.Tests.Support;
+using Verbloom.Testing;
 
 namespace Verbloom.Desktop.Tests;
 
@@ -12,7 +13,7 @@ public sealed class SoundFileTests
 {
     private const long ShippedLimit = 5 * 1024 * 1024;
 
-    public static readonly string Shipped = Path.Combine(Repository(), "src", "Verbloom", "Resources", SoundLibrary.Folder);
+    public static readonly string Shipped = Path.Combine(RepositoryFolder.Resources, SoundLibrary.Folder);
 
     public static TheoryData<string> Effects => [.. SoundLibrary.Effects.Select(effect => effect.Type.ToString())];
 
@@ -106,13 +107,4 @@ public sealed class SoundFileTests
     }
 
     private static List<string> FileNames(string folder) => [.. Directory.EnumerateFiles(folder).Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal)];
-
-    private static string Repository()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Verbloom.slnx"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("the tests do not run inside the repository");
-    }
 }

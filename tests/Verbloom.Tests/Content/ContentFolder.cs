@@ -1,3 +1,4 @@
+using Verbloom.Testing;
 using System.Text.Json.Nodes;
 
 namespace Verbloom.Tests.Content;
@@ -16,7 +17,7 @@ internal sealed class ContentFolder : IDisposable
     }
 
     /// <summary>The content as it is in the repository, src/Verbloom/Resources, not the copy beside the tests.</summary>
-    public static string Repository { get; } = FindRepository();
+    public static string Repository => RepositoryFolder.Resources;
 
     /// <summary>The text files of the repository's content, which the copies link to; the sounds, made by a command of their own, are left out.</summary>
     private static readonly SharedCopy RepositoryContent = SharedCopy.Of(Repository, [.. TextFiles(Repository)]);
@@ -81,14 +82,5 @@ internal sealed class ContentFolder : IDisposable
         {
             // a leftover temp folder is harmless
         }
-    }
-
-    private static string FindRepository()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Verbloom.slnx"))) return Path.Combine(folder.FullName, "src", "Verbloom", "Resources");
-        }
-        throw new InvalidOperationException("the tests do not run inside the repository");
     }
 }
